@@ -1,0 +1,146 @@
+using System.Numerics;
+using Velmora.Engine.UI;
+
+namespace Velmora.Engine.Headless;
+
+/// <summary>One thing the headless audio was asked to play.</summary>
+public sealed record PlayedSound(float Time, string Source, string Clip);
+
+/// <summary>Audio that plays nothing and records what it was asked; a clip plays for its length on the host's clock.</summary>
+public sealed class HeadlessAudio : IAudioBackend
+{
+    private sealed class Playback { public AudioClip Clip = null!; public float Start; public bool Loop; }
+    private float _now;
+    public List<PlayedSound> Played { get; } = new();
+    public bool Available { get; set; } = true;
+
+    public AudioClip? LoadClip(string fullPath, string name) =>
+        MediaInfo.AudioLength(fullPath) is { } len ? new AudioClip(name, len, fullPath) : null;
+
+    public void Play(AudioSource s)
+    {
+        if (s.Clip == null) return;
+        s.PlaybackHandle = new Playback { Clip = s.Clip, Start = _now, Loop = s.Loop };
+        Played.Add(new PlayedSound(_now, s.Name, s.Clip.Name));
+    }
+
+    public void Stop(AudioSource s) => s.PlaybackHandle = null;
+
+    public bool IsPlaying(AudioSource s) =>
+        s.PlaybackHandle is Playback p && p.Clip == s.Clip && (p.Loop || _now - p.Start < p.Clip.Length);
+
+    public float Position(AudioSource s)
+    {
+        if (s.PlaybackHandle is not Playback p || p.Clip.Length <= 0) return 0;
+        float t = _now - p.Start;
+        return p.Loop ? t % p.Clip.Length : MathF.Min(t, p.Clip.Length);
+    }
+
+    public void Update(float now) => _now = now;
+
+    /// <summary>Clips played since a time, in order.</summary>
+    public IEnumerable<string> ClipsSince(float time) => Played.Where(p => p.Time >= time).Select(p => p.Clip);
+}
+
+/// <summary>Textures that know their size and nothing else.</summary>
+public sealed class HeadlessTextures : ITextureFactory
+{
+    public Texture? Load(string fullPath, string name) =>
+        MediaInfo.ImageSize(fullPath) is { } s ? new Texture(name, s.W, s.H, fullPath) : null;
+
+    public Texture FromPixels(string name, int width, int height, byte[] rgba) => new(name, width, height, rgba);
+}
+
+/// <summary>A device with a set language that records the addresses it was asked to open.</summary>
+public sealed class HeadlessDevice : IDevice
+{
+    public string LanguageCode { get; set; } = "en";
+    public List<string> OpenedUrls { get; } = new();
+    public void OpenUrl(string url) => OpenedUrls.Add(url);
+}
+
+/// <summary>
+/// A host with a manual clock and scripted input, for tests and tools. Each step is one frame of 1/60 s
+/// unless told otherwise.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float FrameTime = 1f / 60f;
+    private readonly InputEvents _events = new();
+
+    public Host Host { get; }
+    public HeadlessAudio Audio { get; } = new();
+    public HeadlessDevice Device { get; } = new();
+    public GameLog Log { get; }
+
+    public HeadlessHost(string assetsRoot, string? prefsPath = null, int seed = 1, string language = "en", GameLog? log = null)
+    {
+        Log = log ?? new GameLog { ToStandardError = false, KeepInMemory = true };
+        Device.LanguageCode = language;
+        Host = new Host(new PlatformServices(Audio, new HeadlessTextures(), Device), Log, new PreferenceStore(Log, prefsPath), assetsRoot, seed);
+    }
+
+    public HeadlessHost(Host host, HeadlessAudio audio, HeadlessDevice device)
+    {
+        Host = host; Audio = audio; Device = device; Log = host.Log;
+    }
+
+    public float Now => Host.Time.Now;
+
+    public void Step(int frames = 1, float frameTime = FrameTime)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Host.Step(frameTime, _events);
+            _events.Clear();
+        }
+    }
+
+    /// <summary>Steps frames until the given seconds have passed on the host's clock.</summary>
+    public void StepSeconds(float seconds)
+    {
+        float end = Host.Time.Now + seconds;
+        while (Host.Time.Now < end - 1e-5f) Step();
+    }
+
+    /// <summary>Steps until the condition holds (true) or the frame budget runs out (false).</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 100000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    public void MoveTo(Vector2 screen) => _events.PointerPosition = screen;
+    public void Press(Vector2 screen) { _events.PointerPosition = screen; _events.PointerButtons.Add((true, screen)); }
+    public void Release(Vector2 screen) { _events.PointerPosition = screen; _events.PointerButtons.Add((false, screen)); }
+    public void Key(Key key) => _events.KeysPressed.Add(key);
+
+    /// <summary>A click within one frame: press and release arrive together.</summary>
+    public void Click(Vector2 screen, int framesAfter = 2)
+    {
+        Press(screen);
+        Release(screen);
+        Step(framesAfter);
+    }
+
+    /// <summary>Presses, moves in steps and releases, one frame each.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 10, int framesAfter = 1)
+    {
+        Press(from); Step();
+        for (int i = 1; i <= steps; i++) { MoveTo(Vector2.Lerp(from, to, i / (float)steps)); Step(); }
+        Release(to); Step(framesAfter);
+    }
+
+    public Vector2 WorldToScreen(Vector3 world) => Host.MainCamera!.WorldToScreenPoint(world);
+
+    /// <summary>The centre of a UI element on screen, as laid out in the last frame.</summary>
+    public Vector2 ScreenCenterOf(GameObject uiObject) =>
+        uiObject.GetComponent<UIRect>()?.ScreenRect.Center ?? throw new ArgumentException($"{uiObject.Name} has no UI rect");
+
+    /// <summary>Clicks a UI control by its screen position.</summary>
+    public void ClickUI(GameObject uiObject, int framesAfter = 2) => Click(ScreenCenterOf(uiObject), framesAfter);
+}

@@ -1,0 +1,158 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Velmora.Engine.RaylibPlatform;
+
+/// <summary>How the real window runs.</summary>
+public sealed class WindowOptions
+{
+    public string Title = "VELMORA";
+    public int Width = 1280, Height = 720;
+    public int TargetFps = 60;
+    /// <summary>Quit after this many frames (0: run until closed).</summary>
+    public int Frames;
+    public string? ScreenshotPath;
+    public string? IconPath;
+    public bool Audio = true;
+    /// <summary>Frame callback after drawing, with the frame number (screenshots of tools, benchmarks).</summary>
+    public Action<int, RaylibApp>? AfterFrame;
+}
+
+/// <summary>
+/// The real window: opens it, makes the platform services, runs the host's frames at 60 a second and draws
+/// them. Closing the window, or the host asking to quit, ends the loop cleanly.
+/// </summary>
+public sealed class RaylibApp : IDisposable
+{
+    private readonly WindowOptions _options;
+    private readonly GameLog _log;
+    private readonly X11RawButtons _raw;
+    private readonly List<bool> _rawButtons = new();
+    private readonly InputEvents _events = new();
+    private bool _lastDown;
+
+    public RaylibAudio Audio { get; }
+    public RaylibTextures Textures { get; }
+    public RaylibFont Font { get; }
+    public RaylibRenderer Renderer { get; }
+    public PlatformServices Services { get; }
+    public DesktopDevice Device { get; }
+    public Stopwatch Clock { get; } = Stopwatch.StartNew();
+
+    private RaylibApp(WindowOptions options, GameLog log, DesktopDevice device)
+    {
+        _options = options;
+        _log = log;
+        Device = device;
+        Textures = new RaylibTextures(log);
+        Font = new RaylibFont(log);
+        Renderer = new RaylibRenderer(Font);
+        Audio = new RaylibAudio(log, options.Audio);
+        _raw = new X11RawButtons();
+        Services = new PlatformServices(Audio, Textures, device, Font);
+    }
+
+    /// <summary>Opens the window; null (with the reason logged) when there is no display to open it on.</summary>
+    public static RaylibApp? Open(WindowOptions options, GameLog log, DesktopDevice device, out string? failure)
+    {
+        failure = null;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            failure = "no display: DISPLAY and WAYLAND_DISPLAY are not set. To play without a screen, run the game under a virtual display: xvfb-run -a <command>";
+            return null;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            failure = "the game window could not be opened (the display refused an OpenGL window)";
+            return null;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetTargetFPS(options.TargetFps);
+        if (options.IconPath != null && File.Exists(options.IconPath))
+        {
+            var icon = Raylib.LoadImage(options.IconPath);
+            Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.SetWindowIcon(icon);
+            Raylib.UnloadImage(icon);
+        }
+        return new RaylibApp(options, log, device);
+    }
+
+    /// <summary>Runs frames until the window closes, the host quits or the frame limit is reached. Returns the frames run.</summary>
+    public int Run(Host host)
+    {
+        int frame = 0;
+        while (!Raylib.WindowShouldClose() && !host.QuitRequested)
+        {
+            GatherInput();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            float dt = frame == 0 ? 1f / _options.TargetFps : Math.Clamp(Raylib.GetFrameTime(), 0.0001f, 0.1f);
+            host.Screen = new ScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            host.Step(dt, _events);
+            _events.Clear();
+            frame++;
+            Raylib.BeginDrawing();
+            Renderer.Draw(host);
+            bool last = _options.Frames > 0 && frame >= _options.Frames;
+            if (last || host.QuitRequested) SaveScreenshot();
+            _options.AfterFrame?.Invoke(frame, this);
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+        host.Shutdown();
+        return frame;
+    }
+
+    /// <summary>Writes what the window shows now as PNG (call between BeginDrawing and EndDrawing).</summary>
+    public void SaveScreenshot(string? path = null)
+    {
+        path ??= _options.ScreenshotPath;
+        if (path == null) return;
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        if (!Raylib.ExportImage(image, full)) _log.Error($"screenshot {full} could not be written");
+        Raylib.UnloadImage(image);
+    }
+
+    private void GatherInput()
+    {
+        var pos = Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        _events.PointerPosition = pos;
+        bool over = Raylib.IsWindowFocused() && pos.X >= 0 && pos.Y >= 0 && pos.X < Raylib.GetScreenWidth() && pos.Y < Raylib.GetScreenHeight();
+        _rawButtons.Clear();
+        _raw.Drain(_rawButtons, over);
+        bool down = Raylib.GetTouchPointCount() > 0 || Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (_raw.Available && _rawButtons.Count > 0)
+        {
+            foreach (var b in _rawButtons) _events.PointerButtons.Add((b, pos));
+            _lastDown = _rawButtons[^1];
+        }
+        else if (down != _lastDown || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !_lastDown) _events.PointerButtons.Add((true, pos));
+            if (down != _lastDown || Raylib.IsMouseButtonReleased(MouseButton.Left)) _events.PointerButtons.Add((down, pos));
+            _lastDown = down;
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) _events.KeysPressed.Add(Key.Escape);
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter)) _events.KeysPressed.Add(Key.Enter);
+        if (Raylib.IsKeyPressed(KeyboardKey.Space)) _events.KeysPressed.Add(Key.Space);
+        if (Raylib.IsKeyPressed(KeyboardKey.Left)) _events.KeysPressed.Add(Key.Left);
+        if (Raylib.IsKeyPressed(KeyboardKey.Right)) _events.KeysPressed.Add(Key.Right);
+    }
+
+    public void Dispose()
+    {
+        Audio.Dispose();
+        Renderer.Dispose();
+        _raw.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Raylib_cs;
+using Velmora.Engine.UI;
+using RColor = Raylib_cs.Color;
+
+namespace Velmora.Engine.RaylibPlatform;
+
+/// <summary>Draws a host's draw list and UI list. Consecutive items with one texture go to the GPU as one batch.</summary>
+public sealed unsafe class RaylibRenderer : IDisposable
+{
+    private readonly RaylibFont _font;
+    private readonly Shader _grayscale;
+    private uint _boundTexture = uint.MaxValue;
+    private MaterialEffect _mode = MaterialEffect.None;
+
+    /// <summary>Texture or mode switches in the last frame: each one starts a new batch.</summary>
+    public int BatchCount { get; private set; }
+
+    private const string GrayFs = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(mix(vec3(g), vec3(0.93), 0.25), c.a);
+        }
+        """;
+
+    public RaylibRenderer(RaylibFont font)
+    {
+        _font = font;
+        _grayscale = Raylib.LoadShaderFromMemory(null, GrayFs);
+    }
+
+    public void Draw(Host host)
+    {
+        BatchCount = 0;
+        _boundTexture = uint.MaxValue;
+        _mode = MaterialEffect.None;
+        Raylib.ClearBackground(ToR(host.DrawList.Background));
+        Rlgl.DisableBackfaceCulling();
+        foreach (ref readonly var item in host.DrawList.Items) DrawWorldItem(item);
+        SetMode(MaterialEffect.None);
+        Rlgl.DrawRenderBatchActive();
+        foreach (ref readonly var item in host.UI.Items) DrawUIItem(item);
+        SetMode(MaterialEffect.None);
+    }
+
+    private void SetMode(MaterialEffect effect)
+    {
+        if (effect == _mode) return;
+        Rlgl.DrawRenderBatchActive();
+        if (_mode == MaterialEffect.Grayscale) Raylib.EndShaderMode();
+        if (_mode == MaterialEffect.Additive) Raylib.EndBlendMode();
+        _mode = effect;
+        if (effect == MaterialEffect.Grayscale) Raylib.BeginShaderMode(_grayscale);
+        if (effect == MaterialEffect.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
+        BatchCount++;
+        _boundTexture = uint.MaxValue;
+    }
+
+    private void Bind(uint id)
+    {
+        if (id != _boundTexture) { BatchCount++; _boundTexture = id; }
+    }
+
+    private static uint TexId(Texture? t) => t?.Handle is Texture2D tex ? tex.Id : Rlgl.GetTextureIdDefault();
+
+    private void DrawWorldItem(in DrawItem item)
+    {
+        SetMode(item.Effect == MaterialEffect.Grayscale ? MaterialEffect.Grayscale : item.Effect);
+        uint tex = TexId(item.Texture);
+        Bind(tex);
+        var c = item.Color;
+        var m = item.ToScreen;
+        if (item.Mesh is { } mesh)
+        {
+            var v = mesh.Vertices; var uv = mesh.Uvs; var tri = mesh.Triangles;
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(tex);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            for (int i = 0; i < tri.Length; i++)
+            {
+                int k = tri[i];
+                var p = Vector2.Transform(new Vector2(v[k].X, v[k].Y), m);
+                Rlgl.TexCoord2f(uv[k].X, uv[k].Y);
+                Rlgl.Vertex2f(p.X, p.Y);
+            }
+            Rlgl.End();
+        }
+        else
+        {
+            var a = Vector2.Transform(item.QuadMin, m);
+            var b = Vector2.Transform(new Vector2(item.QuadMax.X, item.QuadMin.Y), m);
+            var d = Vector2.Transform(item.QuadMax, m);
+            var e = Vector2.Transform(new Vector2(item.QuadMin.X, item.QuadMax.Y), m);
+            var uv = item.Uv; // u0 v0 (top) u1 v1 (bottom)
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(tex);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Vertex(uv.X, uv.W, a); Vertex(uv.Z, uv.W, b); Vertex(uv.Z, uv.Y, d);
+            Vertex(uv.X, uv.W, a); Vertex(uv.Z, uv.Y, d); Vertex(uv.X, uv.Y, e);
+            Rlgl.End();
+        }
+    }
+
+    private static void Vertex(float u, float v, Vector2 p) { Rlgl.TexCoord2f(u, v); Rlgl.Vertex2f(p.X, p.Y); }
+
+    private void DrawUIItem(in UIDrawItem item)
+    {
+        var r = item.Rect;
+        switch (item.Kind)
+        {
+            case UIDrawKind.Image when item.Texture?.Handle is Texture2D tex:
+                SetMode(item.Effect);
+                Bind(tex.Id);
+                var src = new Rectangle(item.Uv.X * tex.Width, item.Uv.Y * tex.Height, (item.Uv.Z - item.Uv.X) * tex.Width, (item.Uv.W - item.Uv.Y) * tex.Height);
+                Raylib.DrawTexturePro(tex, src, new Rectangle(r.X, r.Y, r.W, r.H), Vector2.Zero, 0, ToR(item.Color));
+                break;
+            case UIDrawKind.Fill:
+                SetMode(MaterialEffect.None);
+                Bind(Rlgl.GetTextureIdDefault());
+                float min = MathF.Min(r.W, r.H);
+                if (item.Radius > 0 && min > 0)
+                    Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.W, r.H), Math.Clamp(item.Radius * 2 / min, 0, 1), 12, ToR(item.Color));
+                else
+                    Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.W, r.H), ToR(item.Color));
+                break;
+            case UIDrawKind.Text when item.Text is { } text:
+                SetMode(MaterialEffect.None);
+                Bind(_font.Font.Texture.Id);
+                float size = text.LaidOutSize;
+                float spacing = _font.Spacing(size);
+                foreach (var line in text.Lines)
+                    foreach (var seg in line.Segments)
+                    {
+                        var pos = new Vector2(r.X + seg.X, r.Y + line.Y);
+                        if (text.Shadow.A > 0)
+                            Raylib.DrawTextEx(_font.Font, seg.Text, pos + new Vector2(size * 0.05f, size * 0.06f), size, spacing, ToR(text.Shadow.WithAlpha(item.Alpha)));
+                        Raylib.DrawTextEx(_font.Font, seg.Text, pos, size, spacing, ToR(seg.Color.WithAlpha(item.Alpha)));
+                    }
+                break;
+        }
+    }
+
+    private static RColor ToR(Color c) => new(c.R, c.G, c.B, c.A);
+
+    public void Dispose() => Raylib.UnloadShader(_grayscale);
+}

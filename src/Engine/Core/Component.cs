@@ -1,0 +1,80 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Velmora.Engine;
+
+/// <summary>
+/// Behaviour attached to a <see cref="GameObject"/>. Lifecycle, all on the main thread:
+/// created -> Awake (once; after the scene builder or Instantiate has filled the fields) ->
+/// Start (once, at the beginning of the first frame the component is active) ->
+/// each frame: FixedUpdate (0, 1 or more fixed steps of 0.02 s), press callbacks, Update, routines,
+/// drawing, end-of-frame routines, then destruction of queued objects and a pending scene load ->
+/// OnDestroy when its object is removed.
+/// </summary>
+public abstract class Component
+{
+    internal bool Started;
+    internal bool AwakeCalled;
+    internal int Order;
+    private bool _enabled = true;
+
+    public GameObject GameObject { get; internal set; } = null!;
+    public Transform Transform => GameObject.Transform;
+    public Host Host => GameObject.Host;
+    public string Name => GameObject.Name;
+
+    /// <summary>A disabled component gets no Start, Update or FixedUpdate.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (GameObject != null) { if (value) OnEnable(); else OnDisable(); }
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && GameObject != null && GameObject.ActiveInHierarchy;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    /// <summary>The pointer went down over this object's collider this frame.</summary>
+    protected internal virtual void OnPointerDown() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    /// <summary>Called on the copy after Instantiate copied the fields; reset per-instance state here.</summary>
+    protected internal virtual void OnCloned(Component original) { }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    /// <summary>Runs the routine to its first wait now; it belongs to this component.</summary>
+    public Routine StartRoutine(IEnumerator routine) => Host.Routines.Start(this, routine);
+
+    /// <summary>Starts the routine method of this component with that name (no arguments).</summary>
+    public Routine? StartRoutine(string methodName)
+    {
+        var m = GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (m == null || !typeof(IEnumerator).IsAssignableFrom(m.ReturnType))
+        {
+            Host.Log.Error($"routine not found: {GetType().Name}.{methodName}");
+            return null;
+        }
+        return StartRoutine((IEnumerator)m.Invoke(this, null)!);
+    }
+
+    public void StopAllRoutines() => Host.Routines.StopAll(this);
+    public void StopRoutine(Routine r) => Host.Routines.Stop(r);
+
+    internal Component CloneFor(GameObject target)
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.GameObject = target;
+        copy.Started = false;
+        copy.AwakeCalled = false;
+        return copy;
+    }
+}

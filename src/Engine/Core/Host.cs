@@ -1,0 +1,516 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+using Velmora.Engine.UI;
+
+namespace Velmora.Engine;
+
+public record struct ScreenSize(int Width, int Height);
+
+/// <summary>What a platform gives the host.</summary>
+public sealed record PlatformServices(IAudioBackend Audio, ITextureFactory Textures, IDevice Device, ITextMeasurer? Text = null);
+
+/// <summary>
+/// The scene engine: owns the objects of the loaded scene and of those kept across loads, and runs frames.
+/// A frame (<see cref="Step"/>): input -> Awake of new components -> Start of those not started ->
+/// fixed steps (0.02 s) -> UI pointer -> press callbacks -> Update -> routines -> UI layout and the
+/// draw list -> end-of-frame routines -> sound upkeep -> removal of destroyed objects -> a pending scene
+/// load -> the preference file, if a value changed.
+/// </summary>
+public sealed class Host
+{
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _pendingAwake = new();
+    private readonly List<Renderer> _renderers = new();
+    private readonly List<BoxCollider2D> _colliders = new();
+    private readonly List<ParticleEffect> _particles = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly Dictionary<string, Action<Host>> _scenes = new(StringComparer.Ordinal);
+    private string? _pendingScene;
+    private long _serial;
+    private int _order;
+
+    public GameTime Time { get; } = new();
+    public Input Input { get; } = new();
+    public GameLog Log { get; }
+    public PreferenceStore Prefs { get; }
+    public ResourceStore Resources { get; }
+    public Rng Random { get; }
+    public IDevice Device { get; }
+    public IAudioBackend Audio { get; }
+    public ITextureFactory Textures { get; }
+    public Physics2D Physics { get; }
+    public UISystem UI { get; }
+    public RoutineScheduler Routines { get; }
+    public DrawList DrawList { get; } = new();
+    public ScreenSize Screen { get; set; } = new(1280, 720);
+    public string CurrentScene { get; private set; } = "";
+    public bool QuitRequested { get; private set; }
+    /// <summary>Raised after a scene has been built, with its name.</summary>
+    public event Action<string>? SceneLoaded;
+    /// <summary>Raised at the start of every frame, after input was read (tools and the built-in player hook in here).</summary>
+    public event Action? FrameStarted;
+
+    public Host(PlatformServices platform, GameLog log, PreferenceStore prefs, string assetsRoot, int? seed = null)
+    {
+        Log = log;
+        Prefs = prefs;
+        Audio = platform.Audio;
+        Textures = platform.Textures;
+        Device = platform.Device;
+        Random = new Rng(seed);
+        Resources = new ResourceStore(assetsRoot, log, platform.Audio, platform.Textures);
+        Physics = new Physics2D(_colliders);
+        UI = new UISystem(this);
+        if (platform.Text != null) UI.Measurer = platform.Text;
+        Routines = new RoutineScheduler(this);
+    }
+
+    public int ObjectCount => _objects.Count;
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    // ---------------------------------------------------------------- scenes
+
+    public void RegisterScene(string name, Action<Host> build) => _scenes[name] = build;
+    public bool HasScene(string name) => _scenes.ContainsKey(name);
+
+    /// <summary>Queued; at the end of this frame every object not kept across scenes goes, with its routines, and the scene is built.</summary>
+    public void LoadScene(string name)
+    {
+        if (!_scenes.ContainsKey(name)) { Log.Error($"scene not found: {name}"); return; }
+        _pendingScene = name;
+    }
+
+    /// <summary>Replaces the current scene at once (for start-up and tools, outside a frame).</summary>
+    public void LoadSceneNow(string name)
+    {
+        _pendingScene = name;
+        ApplySceneLoad();
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    // ---------------------------------------------------------------- objects
+
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(this, name) { Serial = ++_serial };
+        _objects.Add(go);
+        if (parent != null)
+        {
+            go.Transform.SetParent(parent, keepWorld: false);
+            if (parent.GameObject.KeptAcrossScenes) go.KeptAcrossScenes = true;
+        }
+        return go;
+    }
+
+    internal void Attach(GameObject go, Component c)
+    {
+        if (c.GameObject != null) throw new InvalidOperationException("component already attached");
+        c.GameObject = go;
+        go.ComponentList.Add(c);
+        Register(c);
+        _pendingAwake.Add(c);
+    }
+
+    private void Register(Component c)
+    {
+        c.Order = ++_order;
+        _components.Add(c);
+        switch (c)
+        {
+            case Renderer r: _renderers.Add(r); break;
+            case BoxCollider2D b: _colliders.Add(b); break;
+            case ParticleEffect p: _particles.Add(p); break;
+            case Camera cam: _cameras.Add(cam); break;
+            case Canvas canvas: UI.Register(canvas); break;
+        }
+    }
+
+    private void Unregister(Component c)
+    {
+        switch (c)
+        {
+            case Renderer r: _renderers.Remove(r); break;
+            case BoxCollider2D b: _colliders.Remove(b); break;
+            case ParticleEffect p: _particles.Remove(p); break;
+            case Camera cam: _cameras.Remove(cam); break;
+            case Canvas canvas: UI.Unregister(canvas); break;
+        }
+    }
+
+    /// <summary>Marks a root object (and so its children) to survive scene loads.</summary>
+    public void KeepAcrossScenes(GameObject go)
+    {
+        if (go.Transform.Parent != null) go.Transform.SetParent(null);
+        Mark(go.Transform);
+        static void Mark(Transform t)
+        {
+            t.GameObject.KeptAcrossScenes = true;
+            foreach (var c in t.ChildList) Mark(c);
+        }
+    }
+
+    /// <summary>Queued; removed with its children at the end of the frame. Until then it still exists but is skipped by finds and casts.</summary>
+    public void Destroy(GameObject? go)
+    {
+        if (go == null || go.IsDestroyed || go.IsDestroying) return;
+        MarkDestroying(go.Transform);
+        _destroyQueue.Add(go);
+        static void MarkDestroying(Transform t)
+        {
+            t.GameObject.IsDestroying = true;
+            foreach (var c in t.ChildList) MarkDestroying(c);
+        }
+    }
+
+    /// <summary>
+    /// Copies a template: the object, its components with their field values, and its children. References
+    /// inside the copied tree point into the copy. The copy is active even when the template is held inactive.
+    /// </summary>
+    public GameObject Instantiate(GameObject template, Transform? parent = null, Vector3? worldPosition = null, float? worldRotation = null)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyTree(template.Transform, parent, map);
+        copy.SetActive(true);
+        foreach (var go in map.Values.OfType<GameObject>())
+            foreach (var c in go.ComponentList) Remap(c, map);
+        foreach (var go in map.Values.OfType<GameObject>())
+            foreach (var c in go.ComponentList)
+            {
+                var original = (Component)map.First(p => p.Value == c).Key;
+                c.OnCloned(original);
+            }
+        if (worldPosition is { } p) copy.Transform.Position = p;
+        if (worldRotation is { } r) copy.Transform.Rotation = r;
+        CommitAwake();
+        return copy;
+    }
+
+    private GameObject CopyTree(Transform src, Transform? parent, Dictionary<object, object> map)
+    {
+        var s = src.GameObject;
+        var go = new GameObject(this, s.Name) { Serial = ++_serial, Tag = s.Tag };
+        _objects.Add(go);
+        if (!s.ActiveSelf) go.SetActiveSilently(false);
+        map[s] = go;
+        map[src] = go.Transform;
+        if (parent != null)
+        {
+            go.Transform.SetParent(parent, keepWorld: false);
+            if (parent.GameObject.KeptAcrossScenes) go.KeptAcrossScenes = true;
+        }
+        go.Transform.LocalPosition = src.LocalPosition;
+        go.Transform.LocalRotation = src.LocalRotation;
+        go.Transform.LocalScale = src.LocalScale;
+        foreach (var c in s.ComponentList)
+        {
+            var cc = c.CloneFor(go);
+            go.ComponentList.Add(cc);
+            map[c] = cc;
+            Register(cc);
+            _pendingAwake.Add(cc);
+        }
+        foreach (var child in src.ChildList.ToArray()) CopyTree(child, go.Transform, map);
+        return go;
+    }
+
+    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+
+    private static void Remap(Component c, Dictionary<object, object> map)
+    {
+        var t = c.GetType();
+        if (!FieldCache.TryGetValue(t, out var fields))
+        {
+            var list = new List<FieldInfo>();
+            for (var tt = t; tt != null && tt != typeof(Component); tt = tt.BaseType)
+                list.AddRange(tt.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+            fields = list.Where(f => !f.IsInitOnly || f.FieldType.IsArray || IsList(f.FieldType)).ToArray();
+            FieldCache[t] = fields;
+        }
+        foreach (var f in fields)
+        {
+            var v = f.GetValue(c);
+            if (v == null) continue;
+            if (v is GameObject or Transform or Component)
+            {
+                if (map.TryGetValue(v, out var m)) f.SetValue(c, m);
+            }
+            else if (v is Array arr && IsSceneRef(arr.GetType().GetElementType()!))
+            {
+                var copy = (Array)arr.Clone();
+                for (int i = 0; i < copy.Length; i++)
+                    if (copy.GetValue(i) is { } e && map.TryGetValue(e, out var m)) copy.SetValue(m, i);
+                if (!f.IsInitOnly) f.SetValue(c, copy);
+            }
+            else if (v is IList list && IsList(v.GetType()) && !f.IsInitOnly)
+            {
+                // Each copy gets its own list.
+                var copy = (IList)Activator.CreateInstance(v.GetType())!;
+                foreach (var e in list) copy.Add(e != null && map.TryGetValue(e, out var m) ? m : e);
+                f.SetValue(c, copy);
+            }
+        }
+    }
+
+    private static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
+    private static bool IsSceneRef(Type t) => typeof(GameObject).IsAssignableFrom(t) || typeof(Transform).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t);
+
+    // ---------------------------------------------------------------- finding
+
+    /// <summary>The first active object with that name.</summary>
+    public GameObject? Find(string name)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.Name == name && !o.IsDestroying && o.ActiveInHierarchy) return o;
+        }
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.Tag == tag && !o.IsDestroying && o.ActiveInHierarchy) return o;
+        }
+        return null;
+    }
+
+    public List<GameObject> FindAllWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var o in _objects) if (o.Tag == tag && !o.IsDestroying && o.ActiveInHierarchy) list.Add(o);
+        return list;
+    }
+
+    public T? FindObjectOfType<T>() where T : Component
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.GameObject.IsDestroying && c.GameObject.ActiveInHierarchy) return t;
+        return null;
+    }
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in _cameras) if (c.IsActiveAndEnabled) return c;
+            return null;
+        }
+    }
+
+    // ---------------------------------------------------------------- activation
+
+    internal void OnDeactivated(GameObject root)
+    {
+        Walk(root.Transform, go =>
+        {
+            if (!go.ActiveSelf && go != root) return false; // already off below
+            Routines.StopAllOf(go);
+            foreach (var c in go.ComponentList) if (c.Enabled && c.AwakeCalled) Safe(c, static x => x.OnDisable());
+            return true;
+        });
+    }
+
+    internal void OnActivated(GameObject root)
+    {
+        Walk(root.Transform, go =>
+        {
+            if (!go.ActiveSelf) return false;
+            foreach (var c in go.ComponentList) if (c.Enabled && c.AwakeCalled) Safe(c, static x => x.OnEnable());
+            return true;
+        });
+        CommitAwake();
+    }
+
+    private static void Walk(Transform t, Func<GameObject, bool> visit)
+    {
+        if (!visit(t.GameObject)) return;
+        foreach (var c in t.ChildList) Walk(c, visit);
+    }
+
+    // ---------------------------------------------------------------- the frame
+
+    /// <summary>Runs one frame of <paramref name="delta"/> seconds with the input gathered since the last one.</summary>
+    public void Step(float delta, InputEvents events)
+    {
+        Time.FrameCount++;
+        Time.Delta = delta;
+        Time.Now += delta;
+        Input.BeginFrame(events);
+        FrameStarted?.Invoke();
+
+        CommitAwake();
+        RunStarts();
+
+        Time.FixedAccumulator += delta;
+        while (Time.FixedAccumulator >= GameTime.FixedStep - 1e-6f)
+        {
+            Time.FixedAccumulator -= GameTime.FixedStep;
+            int n = _components.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var c = _components[i];
+                if (c.Started && c.Enabled && !c.GameObject.IsDestroyed && c.GameObject.ActiveInHierarchy) Safe(c, static x => x.FixedUpdate());
+            }
+        }
+
+        UI.HandlePointer(Input);
+        if (Input.PointerDown && !Input.PointerOverUI) PressCallbacks();
+
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.Started && c.Enabled && !c.GameObject.IsDestroyed && c.GameObject.ActiveInHierarchy) Safe(c, static x => x.Update());
+        }
+
+        Routines.Resume(endOfFrame: false);
+        CommitAwake();
+
+        UI.Layout(Screen.Width, Screen.Height);
+        BuildDrawList();
+
+        Routines.Resume(endOfFrame: true);
+        Audio.Update(Time.Now);
+
+        ProcessDestroyQueue();
+        if (_pendingScene != null) ApplySceneLoad();
+        if (Prefs.Dirty) Prefs.Flush();
+    }
+
+    private void PressCallbacks()
+    {
+        var cam = MainCamera;
+        if (cam == null) return;
+        var w = cam.ScreenToWorld(Input.PointerPosition);
+        var hit = Physics.OverlapPoint(new Vector2(w.X, w.Y));
+        if (hit.GameObject is not { } go) return;
+        foreach (var c in go.ComponentList.ToArray())
+            if (c.Enabled && c.Started) Safe(c, static x => x.OnPointerDown());
+    }
+
+    private void CommitAwake()
+    {
+        if (_pendingAwake.Count == 0) return;
+        for (int i = 0; i < _pendingAwake.Count; i++)
+        {
+            var c = _pendingAwake[i];
+            if (c.AwakeCalled || c.GameObject.IsDestroyed) continue;
+            if (!c.GameObject.ActiveInHierarchy) continue; // woken when first activated
+            c.AwakeCalled = true;
+            Safe(c, static x => x.Awake());
+        }
+        _pendingAwake.RemoveAll(static c => c.AwakeCalled || c.GameObject.IsDestroyed);
+    }
+
+    private void RunStarts()
+    {
+        int n = _components.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _components[i];
+            if (c.Started || !c.AwakeCalled || !c.Enabled || c.GameObject.IsDestroyed || !c.GameObject.ActiveInHierarchy) continue;
+            c.Started = true;
+            Safe(c, static x => x.Start());
+        }
+    }
+
+    private void BuildDrawList()
+    {
+        DrawList.Clear();
+        var cam = MainCamera;
+        if (cam == null) return;
+        DrawList.Background = cam.Background;
+        var toScreen = cam.WorldToScreen;
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (r.Enabled && !r.GameObject.IsDestroying && r.GameObject.ActiveInHierarchy) r.Collect(DrawList, toScreen);
+        }
+        for (int i = 0; i < _particles.Count; i++)
+        {
+            var p = _particles[i];
+            if (p.Enabled && p.IsPlaying && p.GameObject.ActiveInHierarchy) p.Collect(DrawList, toScreen);
+        }
+        DrawList.Sort();
+    }
+
+    private void ProcessDestroyQueue()
+    {
+        if (_destroyQueue.Count == 0) return;
+        // Destroying can queue more (OnDestroy handlers): drain until empty.
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var go in batch)
+            {
+                if (go.IsDestroyed) continue;
+                go.Transform.DetachFromParent();
+                Remove(go.Transform);
+            }
+        }
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _components.RemoveAll(static c => c.GameObject.IsDestroyed);
+    }
+
+    private void Remove(Transform t)
+    {
+        var go = t.GameObject;
+        foreach (var child in t.ChildList) Remove(child);
+        Routines.StopAllOf(go);
+        foreach (var c in go.ComponentList)
+        {
+            if (c.AwakeCalled) Safe(c, static x => x.OnDestroy());
+            Unregister(c);
+        }
+        go.IsDestroying = true;
+        go.IsDestroyed = true;
+    }
+
+    private void ApplySceneLoad()
+    {
+        var name = _pendingScene!;
+        _pendingScene = null;
+        foreach (var go in _objects.ToArray())
+            if (!go.KeptAcrossScenes && go.Transform.Parent == null && !go.IsDestroyed) Remove(go.Transform);
+        foreach (var go in _destroyQueue) if (!go.IsDestroyed) { go.Transform.DetachFromParent(); Remove(go.Transform); }
+        _destroyQueue.Clear();
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _components.RemoveAll(static c => c.GameObject.IsDestroyed);
+        _pendingAwake.RemoveAll(static c => c.GameObject.IsDestroyed);
+        Routines.StopEverything(r => r.Owner.GameObject.IsDestroyed);
+        CurrentScene = name;
+        try
+        {
+            _scenes[name](this);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"scene {name} could not be built: {e}");
+        }
+        CommitAwake();
+        SceneLoaded?.Invoke(name);
+    }
+
+    private void Safe(Component c, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception e)
+        {
+            Log.Error($"{c.GetType().Name} on '{c.Name}' failed: {e}");
+        }
+    }
+
+    /// <summary>Writes the preference file now (the platform calls it at quit).</summary>
+    public void Shutdown()
+    {
+        Prefs.Flush();
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Velmora.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position);
+
+public enum Key { Escape, F11, Enter, Space, Left, Right }
+
+/// <summary>Raw input gathered by a platform since the last frame, in screen pixels (origin top left).</summary>
+public sealed class InputEvents
+{
+    public readonly List<(bool Down, Vector2 Position)> PointerButtons = new();
+    public Vector2? PointerPosition;
+    public readonly List<Key> KeysPressed = new();
+    public void Clear() { PointerButtons.Clear(); PointerPosition = null; KeysPressed.Clear(); }
+}
+
+/// <summary>
+/// The primary pointer (mouse button 0 or first finger), touches and keys, as seen by one frame.
+/// A press and release that arrived within one frame are handed out over two frames, so a quick
+/// click is never lost and never seen as held. The mouse acts as the first touch.
+/// </summary>
+public sealed class Input
+{
+    private readonly Queue<(bool Down, Vector2 Position)> _pending = new();
+    private readonly HashSet<Key> _keys = new();
+    private readonly List<Touch> _touches = new(1);
+    private Vector2 _touchStart;
+
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerDown { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerUp { get; private set; }
+    /// <summary>The pointer went down this frame over a UI control (set by the UI layer).</summary>
+    public bool PointerOverUI { get; internal set; }
+    public IReadOnlyList<Touch> Touches => _touches;
+    public int TouchCount => _touches.Count;
+    public Touch GetTouch(int i) => _touches[i];
+    public bool KeyPressed(Key key) => _keys.Contains(key);
+
+    internal void BeginFrame(InputEvents events)
+    {
+        PointerDown = false;
+        PointerUp = false;
+        _keys.Clear();
+        foreach (var k in events.KeysPressed) _keys.Add(k);
+        foreach (var b in events.PointerButtons) _pending.Enqueue(b);
+        if (events.PointerPosition is { } p) PointerPosition = p;
+
+        // One transition per frame at most.
+        while (_pending.Count > 0)
+        {
+            var (down, pos) = _pending.Peek();
+            if (down == PointerHeld) { _pending.Dequeue(); continue; } // a repeat: nothing changes
+            _pending.Dequeue();
+            if (_pending.Count == 0 && events.PointerPosition is null) PointerPosition = pos;
+            else if (_pending.Count > 0) PointerPosition = pos;
+            if (down) { PointerDown = true; PointerHeld = true; }
+            else { PointerUp = true; PointerHeld = false; }
+            break;
+        }
+
+        _touches.Clear();
+        if (PointerDown)
+        {
+            _touchStart = PointerPosition;
+            _touches.Add(new Touch(0, TouchPhase.Began, PointerPosition));
+        }
+        else if (PointerUp) _touches.Add(new Touch(0, TouchPhase.Ended, PointerPosition));
+        else if (PointerHeld) _touches.Add(new Touch(0, PointerPosition == _touchStart ? TouchPhase.Stationary : TouchPhase.Moved, PointerPosition));
+    }
+}

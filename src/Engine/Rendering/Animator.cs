@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace Velmora.Engine;
+
+public enum AnimProperty { Scale, ScaleX, ScaleY, PositionX, PositionY, Rotation, Alpha }
+
+/// <summary>One animated property: scale is multiplied into the base scale, position and rotation are added, alpha multiplies.</summary>
+public sealed record AnimTrack(AnimProperty Property, Curve Curve);
+
+/// <summary>
+/// A small keyframe animation of the object's own transform (and the alpha of its UI rect or sprite).
+/// Switching the component on plays it from the start; switching it off, or the end of a one-shot clip,
+/// puts the base pose back.
+/// </summary>
+public sealed class Animator : Component
+{
+    public List<AnimTrack> Tracks = new();
+    public bool Loop;
+    public float Speed = 1f;
+
+    private float _time;
+    private bool _playing;
+    private Vector3 _basePos, _baseScale;
+    private float _baseRot;
+
+    public bool IsPlaying => _playing;
+    public float Duration
+    {
+        get { float d = 0; foreach (var t in Tracks) d = MathF.Max(d, t.Curve.LastKeyTime); return d; }
+    }
+
+    protected internal override void Awake()
+    {
+        if (Enabled) Begin();
+    }
+
+    protected internal override void OnEnable() => Begin();
+
+    protected internal override void OnDisable()
+    {
+        if (_playing) Restore();
+    }
+
+    protected internal override void OnCloned(Component original)
+    {
+        Tracks = new List<AnimTrack>(Tracks);
+        _playing = false;
+    }
+
+    private void Begin()
+    {
+        if (_playing) Restore();
+        _time = 0;
+        _basePos = Transform.LocalPosition;
+        _baseScale = Transform.LocalScale;
+        _baseRot = Transform.LocalRotation;
+        _playing = true;
+    }
+
+    private void Restore()
+    {
+        _playing = false;
+        Transform.LocalPosition = _basePos;
+        Transform.LocalScale = _baseScale;
+        Transform.LocalRotation = _baseRot;
+        SetAlpha(1f);
+    }
+
+    protected internal override void Update()
+    {
+        if (!_playing) return;
+        _time += Host.Time.Delta * Speed;
+        float d = Duration;
+        if (_time >= d)
+        {
+            if (Loop && d > 0) _time %= d;
+            else { Restore(); return; }
+        }
+        var pos = _basePos; var scale = _baseScale; float rot = _baseRot; float alpha = 1f;
+        foreach (var track in Tracks)
+        {
+            float v = track.Curve.Evaluate(_time);
+            switch (track.Property)
+            {
+                case AnimProperty.Scale: scale = new Vector3(_baseScale.X * v, _baseScale.Y * v, _baseScale.Z); break;
+                case AnimProperty.ScaleX: scale.X = _baseScale.X * v; break;
+                case AnimProperty.ScaleY: scale.Y = _baseScale.Y * v; break;
+                case AnimProperty.PositionX: pos.X = _basePos.X + v; break;
+                case AnimProperty.PositionY: pos.Y = _basePos.Y + v; break;
+                case AnimProperty.Rotation: rot = _baseRot + v; break;
+                case AnimProperty.Alpha: alpha = v; break;
+            }
+        }
+        Transform.LocalPosition = pos;
+        Transform.LocalScale = scale;
+        Transform.LocalRotation = rot;
+        SetAlpha(alpha);
+    }
+
+    private void SetAlpha(float a)
+    {
+        bool hasAlpha = false;
+        foreach (var t in Tracks) if (t.Property == AnimProperty.Alpha) hasAlpha = true;
+        if (!hasAlpha) return;
+        if (GetComponent<UI.UIRect>() is { } rect) rect.Alpha = a;
+    }
+}

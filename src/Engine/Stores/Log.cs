@@ -1,0 +1,48 @@
+namespace Velmora.Engine;
+
+/// <summary>The platform log: plain lines and error lines, to standard error, a log file and any listeners.</summary>
+public sealed class GameLog : IDisposable
+{
+    private readonly object _gate = new();
+    private StreamWriter? _file;
+    private readonly List<string> _memory = new();
+
+    public bool ToStandardError { get; set; } = true;
+    /// <summary>Keeps the last lines in memory (tests read them).</summary>
+    public bool KeepInMemory { get; set; }
+    public IReadOnlyList<string> Lines { get { lock (_gate) return _memory.ToArray(); } }
+    public event Action<string, bool>? Written;
+
+    public void OpenFile(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Error($"log file {path} cannot be written: {e.Message}");
+        }
+    }
+
+    public void Line(string text) => Write(text, false);
+    public void Error(string text) => Write(text, true);
+
+    private void Write(string text, bool error)
+    {
+        lock (_gate)
+        {
+            string line = error ? "ERROR: " + text : text;
+            if (ToStandardError) Console.Error.WriteLine(line);
+            try { _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"); }
+            catch (IOException) { _file = null; }
+            if (KeepInMemory) { _memory.Add(line); if (_memory.Count > 20000) _memory.RemoveRange(0, 10000); }
+        }
+        Written?.Invoke(text, error);
+    }
+
+    public void ClearMemory() { lock (_gate) _memory.Clear(); }
+
+    public void Dispose() { lock (_gate) { _file?.Dispose(); _file = null; } }
+}

@@ -1,0 +1,110 @@
+namespace Velmora.Engine;
+
+/// <summary>Makes textures from files or pixels; the platform's part of loading pictures.</summary>
+public interface ITextureFactory
+{
+    Texture? Load(string fullPath, string name);
+    Texture FromPixels(string name, int width, int height, byte[] rgba);
+}
+
+/// <summary>
+/// Finds clips, textures, sprites and texts by path without extension, below one root folder.
+/// A path that would leave the root is refused with a log line; a missing resource gives null.
+/// Loaded resources are cached for the whole run.
+/// </summary>
+public sealed class ResourceStore
+{
+    private static readonly string[] ClipExt = { ".ogg", ".wav" };
+    private static readonly string[] PictureExt = { ".png", ".jpg", ".jpeg" };
+    private static readonly string[] TextExt = { ".json", ".txt", "" };
+    private const long MaxTextBytes = 4 * 1024 * 1024;
+
+    private readonly string _root;
+    private readonly GameLog _log;
+    private readonly IAudioBackend _audio;
+    private readonly ITextureFactory _textures;
+    private readonly Dictionary<string, object?> _cache = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+
+    public string Root => _root;
+
+    public ResourceStore(string root, GameLog log, IAudioBackend audio, ITextureFactory textures)
+    {
+        _root = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        _log = log; _audio = audio; _textures = textures;
+    }
+
+    public AudioClip? LoadClip(string path) =>
+        Cached("clip:" + path, () => Find(path, ClipExt) is { } f ? _audio.LoadClip(f, path) : null);
+
+    public Texture? LoadTexture(string path) =>
+        Cached("tex:" + path, () => Find(path, PictureExt) is { } f ? _textures.Load(f, path) : null);
+
+    public Sprite? LoadSprite(string path, float pixelsPerUnit = 100f) =>
+        Cached("spr:" + path + "@" + pixelsPerUnit, () => LoadTexture(path) is { } t ? new Sprite(t, pixelsPerUnit) : null);
+
+    /// <summary>A text resource read whole as UTF-8; null when missing, unreadable or over 4 MB.</summary>
+    public string? LoadText(string path) => Cached("txt:" + path, () =>
+    {
+        var f = Find(path, TextExt);
+        if (f == null) return null;
+        try
+        {
+            var len = new FileInfo(f).Length;
+            if (len > MaxTextBytes)
+            {
+                _log.Error($"text resource {path} is {len} bytes long, more than {MaxTextBytes}; not read");
+                return null;
+            }
+            return File.ReadAllText(f, System.Text.Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"text resource {path} cannot be read: {e.Message}");
+            return null;
+        }
+    });
+
+    /// <summary>Forgets a cached text so the next load reads the file again.</summary>
+    public void ForgetText(string path) => _cache.Remove("txt:" + path);
+
+    /// <summary>The full path of an existing file for a resource path, or null; refuses paths that leave the root.</summary>
+    public string? Find(string path, IReadOnlyList<string> extensions)
+    {
+        if (!IsSafe(path, out var full))
+        {
+            if (_reported.Add("unsafe:" + path)) _log.Error($"resource path refused, it leaves the assets folder: \"{path}\"");
+            return null;
+        }
+        foreach (var ext in extensions)
+        {
+            var f = full + ext;
+            if (File.Exists(f)) return f;
+        }
+        return null;
+    }
+
+    private bool IsSafe(string path, out string full)
+    {
+        full = "";
+        if (string.IsNullOrWhiteSpace(path) || path.Contains('\0') || Path.IsPathRooted(path)) return false;
+        foreach (var part in path.Split('/', '\\'))
+            if (part == "..") return false;
+        try { full = Path.GetFullPath(Path.Combine(_root, path)); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return false; }
+        return full.StartsWith(_root, StringComparison.Ordinal);
+    }
+
+    private T? Cached<T>(string key, Func<T?> load) where T : class
+    {
+        if (_cache.TryGetValue(key, out var v)) return v as T;
+        T? value = null;
+        try { value = load(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            _log.Error($"resource {key} cannot be loaded: {e.Message}");
+        }
+        _cache[key] = value;
+        return value;
+    }
+}
