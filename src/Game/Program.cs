@@ -1,6 +1,53 @@
+using Velmora.Engine;
+using Velmora.Engine.RaylibPlatform;
+
 namespace Velmora.Game;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var options = GameOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine("velmora: " + error);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(GameOptions.Usage);
+            return 0;
+        }
+
+        using var log = new GameLog();
+        log.OpenFile(GamePaths.LogFile());
+        var assets = GamePaths.FindAssets(options.Assets);
+        if (assets == null)
+        {
+            log.Error("the game's assets folder was not found" + (options.Assets != null ? $" at {options.Assets}" : " next to the program"));
+            return 3;
+        }
+
+        var device = new DesktopDevice(log, options.Lang);
+        using var app = RaylibApp.Open(new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Frames = options.Frames,
+            ScreenshotPath = options.Screenshot,
+            IconPath = Path.Combine(assets, "UI", "icon.png"),
+            Audio = !options.NoAudio,
+        }, log, device, out var failure);
+        if (app == null)
+        {
+            log.Error(failure ?? "the game window could not be opened");
+            return 4;
+        }
+
+        var prefs = new PreferenceStore(log, options.Prefs ?? GamePaths.DefaultPrefs());
+        var host = new Host(app.Services, log, prefs, assets, options.Seed);
+        VelmoraGame.Start(host, options);
+        app.Run(host);
+        return 0;
+    }
 }

@@ -1,0 +1,25 @@
+using Velmora.Engine;
+using Velmora.Game.Levels;
+using Velmora.Game.Scenes;
+using Velmora.Game.State;
+
+namespace Velmora.Game;
+
+/// <summary>Wires a host into the game: the run's state, the scenes, the objects that live for the whole run, and the first scene.</summary>
+public static class VelmoraGame
+{
+    /// <summary>Prepares a fresh run on the host and opens the first scene (the intro, unless the options name another).</summary>
+    public static void Start(Host host, GameOptions options)
+    {
+        gl.Reset();
+        LCS.Reset();
+        SceneRegistry.RegisterAll(host);
+        string first = options.Scene ?? SceneNames.Intro;
+        if (!host.HasScene(first))
+        {
+            host.Log.Error($"there is no scene named {first}; opening the first screen");
+            first = SceneNames.Intro;
+        }
+        host.LoadSceneNow(first);
+    }
+}

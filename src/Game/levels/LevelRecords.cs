@@ -1,0 +1,38 @@
+namespace Velmora.Game.Levels;
+
+/// <summary>One catalogue entry, filled from the catalogue text by exact member name.</summary>
+public class LevelClassType
+{
+    public int Levels;
+    public int CountSobr;
+    /// <summary>Path of the picture in the resource store.</summary>
+    public string NameImage = "";
+    /// <summary>The car's name in Russian.</summary>
+    public string NamePuzzle = "";
+    /// <summary>The car's name in English.</summary>
+    public string NamePuzzle2 = "";
+    public string text1 = "";
+    /// <summary>Base name of the spoken-name clips ("Sound/" + music, "Sound/" + music + "_en").</summary>
+    public string music = "";
+    public int musiccount;
+}
+
+/// <summary>The root record of the catalogue text.</summary>
+public class LevelClass
+{
+    public LevelClassType[] level = Array.Empty<LevelClassType>();
+}
+
+/// <summary>Holds the loaded catalogue for the whole run; empty until the selection screen first loads it.</summary>
+public class LCS
+{
+    public static LevelClassType[]? level;
+
+    /// <summary>Number of entries (0 before the first load).</summary>
+    public static int Count => level?.Length ?? 0;
+
+    public static LevelClassType? Entry(int index) =>
+        level != null && index >= 0 && index < level.Length ? level[index] : null;
+
+    public static void Reset() => level = null;
+}

@@ -1,0 +1,10 @@
+namespace Velmora.Game.Scenes;
+
+public static class SceneNames
+{
+    /// <summary>The first screen; no code loads it by name but the start.</summary>
+    public const string Intro = "Intro";
+    public const string LevelSelection = "LevelSelectionScene";
+    public const string Settings = "Scene1";
+    public const string Play = "Scene2";
+}

@@ -1,0 +1,12 @@
+using Velmora.Engine;
+
+namespace Velmora.Game.Scenes;
+
+/// <summary>Every scene of the game by name.</summary>
+public static class SceneRegistry
+{
+    public static void RegisterAll(Host host)
+    {
+        host.RegisterScene(SceneNames.Intro, IntroScene.Build);
+    }
+}

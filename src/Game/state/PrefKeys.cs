@@ -1,0 +1,43 @@
+using System.Globalization;
+using Velmora.Engine;
+
+namespace Velmora.Game.State;
+
+/// <summary>Every key of saved progress, and the one place that composes the per-picture keys.</summary>
+public static class PrefKeys
+{
+    public const string Lng = "lng";
+    public const string SizePuz = "sizepuz";
+    public const string Profi = "profi";
+    public const string SoundBaby = "soundbaby";
+    public const string NextLevel = "nextlevel";
+    public const string SizePuzNew = "sizepuznew";
+    public const string NextAudio = "nextaudio";
+    public const string IndexPuz = "indexpuz";
+    public const string CP = "CP";
+    public const string RekCount = "RekCount";
+    public const string Amount = "amount";
+    public const string PuzCount = "PuzCount";
+
+    public const string NormalPrefix = "Level_";
+    public const string HardPrefix = "LevelProfi_";
+
+    public static string Prefix(bool hard) => hard ? HardPrefix : NormalPrefix;
+
+    /// <summary>Completion flag: "Level_12" / "LevelProfi_12".</summary>
+    public static string Completed(bool hard, int picture) => Prefix(hard) + picture.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Best time: "Level_12_3" / "LevelProfi_12_3".</summary>
+    public static string Record(bool hard, int picture, int size) => Record(hard, picture, size.ToString(CultureInfo.InvariantCulture));
+
+    public static string Record(bool hard, int picture, string sizeText) => Completed(hard, picture) + "_" + sizeText;
+
+    /// <summary>Completions of a picture in a mode: "Level_12_count".</summary>
+    public static string Count(bool hard, int picture) => Completed(hard, picture) + "_count";
+
+    /// <summary>True when the language code selects the Russian texts (it contains "ru", case-sensitive).</summary>
+    public static bool IsRussian(string lng) => lng.Contains("ru", StringComparison.Ordinal);
+
+    /// <summary>Plain decimal for texts and keys, whatever the machine's culture.</summary>
+    public static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+}
