@@ -1,0 +1,31 @@
+namespace Velmora.Engine.Tests.Stores;
+
+public class DeviceTests
+{
+    [Theory]
+    [InlineData(null, "ru_RU.UTF-8", null, "ru")]
+    [InlineData(null, "uk_UA:en", null, "uk")]
+    [InlineData("de", "ru_RU.UTF-8", null, "de")]
+    [InlineData(null, null, "C", "")]
+    [InlineData(null, null, "en_GB.UTF-8", "en")]
+    [InlineData(null, "", "", "")]
+    public void The_language_comes_from_the_environment_and_an_override_wins(string? over, string? language, string? lang, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["LANGUAGE"] = language, ["LANG"] = lang };
+        Assert.Equal(expected, DesktopDevice.LanguageFrom(over, k => env.GetValueOrDefault(k)));
+    }
+
+    [Theory]
+    [InlineData("https://example.org/game", true)]
+    [InlineData("http://example.org", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("; rm -rf /", false)]
+    public void Only_web_addresses_are_opened(string url, bool opened)
+    {
+        var log = new GameLog { ToStandardError = false, KeepInMemory = true };
+        var d = new DesktopDevice(log) { LaunchOpener = false };
+        d.OpenUrl(url);
+        Assert.Equal(opened, d.OpenedUrls.Count == 1);
+    }
+}
