@@ -1,0 +1,46 @@
+using System.Diagnostics;
+
+namespace Velmora.AssetGen.Audio;
+
+/// <summary>Runs espeak-ng and sox with argument lists (no shell in between).</summary>
+public static class Tools
+{
+    public static void Run(string exe, params string[] args)
+    {
+        var psi = new ProcessStartInfo(exe) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException($"cannot start {exe}");
+        string err = p.StandardError.ReadToEnd();
+        p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode != 0) throw new InvalidOperationException($"{exe} {string.Join(' ', args)} failed: {err}");
+    }
+
+    /// <summary>Encodes a WAV file as Ogg Vorbis, quality 4, in repeatable mode.</summary>
+    public static void EncodeOgg(string wav, string ogg) => Run("sox", "-R", wav, "-C", "4", ogg);
+}
+
+/// <summary>Spoken words: espeak-ng speaks, sox trims and resamples, we level.</summary>
+public static class Voice
+{
+    public const string Russian = "ru+f3";
+    public const string English = "en-us+f3";
+
+    /// <summary>Speaks <paramref name="text"/> and writes a trimmed, levelled 44.1 kHz mono clip.</summary>
+    public static void Speak(string text, string voice, string outPath, string tmpDir,
+        int speed = 140, int pitch = 68, string[]? extraSox = null, double peakDb = -3)
+    {
+        string raw = Path.Combine(tmpDir, "espeak.wav"), trimmed = Path.Combine(tmpDir, "trimmed.wav");
+        Tools.Run("espeak-ng", "-v", voice, "-s", speed.ToString(), "-p", pitch.ToString(), "-w", raw, text);
+        var args = new List<string> { "-R", "-D", raw, "-b", "16", "-c", "1", trimmed,
+            "silence", "1", "0.01", "0.4%", "reverse", "silence", "1", "0.01", "0.4%", "reverse" };
+        if (extraSox != null) args.AddRange(extraSox);
+        args.AddRange(["rate", "-h", "44100"]);
+        Tools.Run("sox", args.ToArray());
+        var ch = Wav.Read(trimmed, out _);
+        var x = ch[0];
+        Wav.EdgeFades(x, 0.005, 0.02);
+        Wav.NormalizePeak(peakDb, x);
+        Wav.WriteMono(outPath, x);
+    }
+}

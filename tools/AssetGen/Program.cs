@@ -1,0 +1,139 @@
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Velmora.AssetGen;
+using Velmora.AssetGen.Art;
+using Velmora.AssetGen.Audio;
+
+// Generates every picture, sound, tune and sprite of the game under the output folder.
+//   dotnet run --project tools/AssetGen -- --out assets [--sheet docs/contact-sheet.jpg] [--only levels,pictures,ui,sounds,music]
+string outDir = "assets";
+string? sheet = null;
+HashSet<string>? only = null;
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--out": outDir = args[++i]; break;
+        case "--sheet": sheet = args[++i]; break;
+        case "--only": only = args[++i].Split(',').ToHashSet(); break;
+        default: Console.Error.WriteLine($"unknown argument {args[i]}"); return 2;
+    }
+}
+bool Want(string part) => only == null || only.Contains(part);
+
+Directory.CreateDirectory(outDir);
+string pictures = Path.Combine(outDir, "Pictures"), sound = Path.Combine(outDir, "Sound"),
+    music = Path.Combine(outDir, "Music"), ui = Path.Combine(outDir, "UI");
+string tmp = Path.Combine(Path.GetTempPath(), $"velmora-assetgen-{Environment.ProcessId}");
+Directory.CreateDirectory(tmp);
+
+try
+{
+    if (Want("levels")) File.WriteAllText(Path.Combine(outDir, "levels.json"), Levels.Json(), new UTF8Encoding(false));
+
+    if (Want("pictures"))
+    {
+        Directory.CreateDirectory(pictures);
+        Parallel.For(0, Catalog.All.Length, i => File.WriteAllBytes(Path.Combine(pictures, $"car{i:00}.jpg"), Pictures.Encode(i)));
+        Console.WriteLine($"pictures: {Catalog.All.Length}");
+    }
+
+    if (Want("ui"))
+    {
+        Directory.CreateDirectory(ui);
+        var items = Ui.All().ToArray();
+        Parallel.For(0, items.Length, i =>
+        {
+            var (name, w, h, draw) = items[i];
+            File.WriteAllBytes(Path.Combine(ui, name + ".png"), Ui.Render(w, h, draw, 700 + i));
+        });
+        Console.WriteLine($"ui sprites: {items.Length}");
+    }
+
+    if (Want("sounds"))
+    {
+        Directory.CreateDirectory(sound);
+        foreach (var v in Catalog.All)
+        {
+            Voice.Speak(v.Russian, Voice.Russian, Path.Combine(sound, $"name{v.Index:00}.wav"), tmp, 140, 68);
+            Voice.Speak(v.English, Voice.English, Path.Combine(sound, $"name{v.Index:00}_en.wav"), tmp, 145, 70);
+        }
+        string[] ru = ["Молодец!", "Отлично!", "Умница!"], en = ["Well done!", "Great!", "Super!"];
+        for (int i = 0; i < 3; i++)
+        {
+            Voice.Speak(ru[i], Voice.Russian, Path.Combine(sound, $"praise{i + 1}.wav"), tmp, 135, 78);
+            Voice.Speak(en[i], Voice.English, Path.Combine(sound, $"praise{i + 1}_en.wav"), tmp, 140, 80);
+        }
+        // Giggles: very high, quick syllables, shifted up and brightened.
+        Voice.Speak("hee hee hee hee", "en-us+f4", Path.Combine(sound, "smex3.wav"), tmp, 210, 99,
+            ["pitch", "500", "tremolo", "9", "30"], -4);
+        Voice.Speak("ha ha ha ha ha", "en-us+f2", Path.Combine(sound, "smex5.wav"), tmp, 230, 95,
+            ["pitch", "650", "bend", "0.3,300,0.4"], -4);
+        foreach (var (name, make, peak) in Sfx.All())
+        {
+            var x = make();
+            Wav.EdgeFades(x, 0.001, 0.01);
+            Wav.NormalizePeak(peak, x);
+            Wav.WriteMono(Path.Combine(sound, name + ".wav"), x);
+        }
+        Console.WriteLine("sounds written");
+    }
+
+    if (Want("music"))
+    {
+        Directory.CreateDirectory(music);
+        Parallel.ForEach(Music.Tunes, t =>
+        {
+            var st = Music.Render(t);
+            string wav = Path.Combine(tmp, t.Name + ".wav");
+            Wav.Write(wav, st);
+            Tools.EncodeOgg(wav, Path.Combine(music, t.Name + ".ogg"));
+        });
+        var vic = Sfx.Victory(); Wav.NormalizePeak(-2, vic);
+        var app = Sfx.Applause(); Wav.NormalizePeak(-3, app);
+        foreach (var (name, st) in new[] { ("victorynew", vic), ("aplodis", app) })
+        {
+            string wav = Path.Combine(tmp, name + ".wav");
+            Wav.Write(wav, st);
+            Tools.EncodeOgg(wav, Path.Combine(music, name + ".ogg"));
+        }
+        var btn = Sfx.Button(); Wav.NormalizePeak(-4, btn);
+        Wav.WriteMono(Path.Combine(music, "button.wav"), btn);
+        Console.WriteLine("music written");
+    }
+
+    if (sheet != null)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(sheet))!);
+        ContactSheet.Write(sheet, pictures);
+        Console.WriteLine($"contact sheet: {sheet}");
+    }
+}
+finally
+{
+    Directory.Delete(tmp, true);
+}
+return 0;
+
+namespace Velmora.AssetGen
+{
+    /// <summary>Writes the catalogue levels.json.</summary>
+    public static class Levels
+    {
+        public static string Json()
+        {
+            var opts = new JsonSerializerOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+            string S(string s) => JsonSerializer.Serialize(s, opts);
+            var sb = new StringBuilder("{\"level\":[\n");
+            foreach (var v in Catalog.All)
+            {
+                sb.Append($"{{\"Levels\":1,\"CountSobr\":0,\"NameImage\":{S($"Pictures/car{v.Index:00}")},\"NamePuzzle\":{S(v.Russian)},");
+                sb.Append($"\"NamePuzzle2\":{S(v.English)},\"text1\":\"\",\"music\":{S($"name{v.Index:00}")},\"musiccount\":1}}");
+                sb.Append(v.Index < Catalog.All.Length - 1 ? ",\n" : "\n");
+            }
+            sb.Append("]}\n");
+            return sb.ToString();
+        }
+    }
+}
