@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using Velmora.Engine;
+
+namespace Velmora.Game.Tests;
+
+/// <summary>The real window, under the display the test run has (CI runs the tests under a virtual display).</summary>
+public class WindowTests
+{
+    [Fact]
+    public void The_game_opens_a_window_draws_frames_and_saves_a_screenshot_that_is_not_blank()
+    {
+        // Without a display the other test covers the refusal; CI always has one.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        var dir = Directory.CreateTempSubdirectory("velmora-window-").FullName;
+        var shot = Path.Combine(dir, "shot.png");
+        var (rc, stderr) = RunGame("--frames", "90", "--screenshot", shot, "--prefs", Path.Combine(dir, "p.json"), "--no-audio", "--seed", "1");
+        Assert.True(rc == 0, stderr);
+        Assert.Equal((1280, 720), MediaInfo.ImageSize(shot));
+        // A one-colour frame compresses to almost nothing; a drawn screen does not.
+        Assert.True(new FileInfo(shot).Length > 15_000, $"screenshot is only {new FileInfo(shot).Length} bytes");
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_exits_non_zero()
+    {
+        var (code, err) = RunGame(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--frames", "5");
+        Assert.Equal(4, code);
+        Assert.Contains("no display", err);
+    }
+
+    [Fact]
+    public void A_wrong_option_is_explained()
+    {
+        var (code, err) = RunGame("--size", "9");
+        Assert.Equal(2, code);
+        Assert.Contains("--size", err);
+    }
+
+    private static (int, string) RunGame(params string[] args) => RunGame(new Dictionary<string, string?>(), args);
+
+    private static (int, string) RunGame(Dictionary<string, string?> env, params string[] args)
+    {
+        var exe = Path.Combine(AppContext.BaseDirectory, "Velmora.dll");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        psi.ArgumentList.Add(exe);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["XDG_STATE_HOME"] = Path.Combine(Path.GetTempPath(), "velmora-test-state");
+        foreach (var (k, v) in env) { if (v == null) psi.Environment.Remove(k); else psi.Environment[k] = v; }
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the game did not quit"); }
+        return (p.ExitCode, err.Result);
+    }
+}
