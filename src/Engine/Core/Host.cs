@@ -68,6 +68,17 @@ public sealed class Host
         Routines = new RoutineScheduler(this);
     }
 
+    private readonly Dictionary<Type, object> _services = new();
+
+    /// <summary>One shared instance of a game-level holder per host (shared materials, settings...), made on first use.</summary>
+    public T Service<T>() where T : class, new()
+    {
+        if (!_services.TryGetValue(typeof(T), out var s)) _services[typeof(T)] = s = new T();
+        return (T)s;
+    }
+
+    public void SetService<T>(T value) where T : class => _services[typeof(T)] = value;
+
     public int ObjectCount => _objects.Count;
     public IReadOnlyList<GameObject> Objects => _objects;
 
