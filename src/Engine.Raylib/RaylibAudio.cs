@@ -27,7 +27,10 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     {
         if (enable)
         {
+            AlsaQuiet.Apply();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Available = Raylib.IsAudioDeviceReady();
         }
         if (!Available) log.Line("WARNING: no audio device could be opened; the game plays silently");
