@@ -28,6 +28,14 @@ public static class Program
             return 3;
         }
 
+        var prefsPath = options.Prefs ?? GamePaths.DefaultPrefs();
+        using var instance = State.SingleInstance.TryAcquire(prefsPath);
+        if (instance == null)
+        {
+            log.Error("VELMORA is already running for this progress file; close the other window first, so that no record is lost");
+            return 5;
+        }
+
         var device = new DesktopDevice(log, options.Lang);
         using var app = RaylibApp.Open(new WindowOptions
         {
@@ -44,7 +52,7 @@ public static class Program
             return 4;
         }
 
-        var prefs = new PreferenceStore(log, options.Prefs ?? GamePaths.DefaultPrefs());
+        var prefs = new PreferenceStore(log, prefsPath);
         var host = new Host(app.Services, log, prefs, assets, options.Seed);
         VelmoraGame.Start(host, options);
         app.Run(host);
