@@ -33,7 +33,8 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Available = Raylib.IsAudioDeviceReady();
         }
-        if (!Available) log.Line("WARNING: no audio device could be opened; the game plays silently");
+        if (!enable) log.Line("sound is off (--no-audio)");
+        else if (!Available) log.Line("WARNING: no audio device could be opened; the game plays silently");
     }
 
     public AudioClip? LoadClip(string fullPath, string name)
