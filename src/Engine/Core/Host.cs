@@ -188,12 +188,8 @@ public sealed class Host
         copy.SetActive(true);
         foreach (var go in map.Values.OfType<GameObject>())
             foreach (var c in go.ComponentList) Remap(c, map);
-        foreach (var go in map.Values.OfType<GameObject>())
-            foreach (var c in go.ComponentList)
-            {
-                var original = (Component)map.First(p => p.Value == c).Key;
-                c.OnCloned(original);
-            }
+        foreach (var (original, clone) in map)
+            if (original is Component oc) ((Component)clone).OnCloned(oc);
         if (worldPosition is { } p) copy.Transform.Position = p;
         if (worldRotation is { } r) copy.Transform.Rotation = r;
         CommitAwake();
