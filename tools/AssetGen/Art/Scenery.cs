@@ -38,6 +38,12 @@ public static class Scenery
         using var p = Fill(top);
         p.Shader = VGrad(0, to, top, Mix(top, bottom, 0.55f), bottom);
         k.C.DrawRect(0, 0, W, to + 5, p);
+        // a sideways tint and a few soft light patches so no two parts of the sky match
+        bool left = k.Rng.Next(2) == 0;
+        using var t = Fill(SKColors.White);
+        t.Shader = Grad(new SKPoint(left ? 0 : W, 0), new SKPoint(left ? W : 0, to * 0.5f), SKColors.White.WithAlpha(90), SKColors.White.WithAlpha(0), Dark(top, 0.3f).WithAlpha(60));
+        k.C.DrawRect(0, 0, W, to + 5, t);
+        for (int i = 0; i < 6; i++) k.Glow(k.R(0, W), k.R(40, to - 80), k.R(90, 180), Light(bottom, 0.3f).WithAlpha(50));
     }
 
     static void DaySky(Kit k) => Sky(k, Hex("#3d9be9"), Hex("#c9ecff"));
@@ -106,13 +112,14 @@ public static class Scenery
     /// <summary>Clouds spread over the whole sky on a jittered grid so every part of it has something.</summary>
     static void Clouds(Kit k, float maxY, int cols = 4, int rows = 2, float scale = 1, byte alpha = 255, float skipX = -1, float skipY = -1)
     {
+        rows += 1; cols += 1;
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < cols; c++)
             {
-                float x = (c + 0.15f) * W / cols + k.R(-40, 60) + (r % 2) * W / cols * 0.45f - 60;
-                float y = 70 + r * (maxY - 70) / rows + k.R(-15, 30);
+                float x = (c + 0.1f) * W / cols + k.R(-30, 50) + (r % 2) * W / cols * 0.45f - 70;
+                float y = 60 + r * (maxY + 90 - 60) / rows + k.R(-15, 25);
                 if (skipX >= 0 && MathF.Abs(x + 60 - skipX) < 170 && MathF.Abs(y - skipY) < 130) continue;
-                Cloud(k, x, y, scale * k.R(0.6f, 1.0f), alpha);
+                Cloud(k, x, y, scale * k.R(0.45f, 0.85f) * (r == rows - 1 ? 0.75f : 1), alpha);
             }
     }
 
@@ -454,11 +461,33 @@ public static class Scenery
         Pebbles(k, RoadBottom + 5, H, 40, Hex("#d2a86a"));
         for (int i = 0; i < 6; i++)
         {
-            float x = 90 + i * 210 + k.R(-30, 30), y = RoadBottom + k.R(20, 55);
+            float x = 106 + i * 213 + k.R(-50, 50), y = RoadBottom + k.R(20, 55);
             using var st = Fill(i % 2 == 0 ? Hex("#ff7b54") : Hex("#ffb4c6"));
             k.C.DrawPath(Star(x, y, 16, 0.5f), st);
             k.Outline(Star(x, y, 16, 0.5f), Dark(st.Color, 0.4f), 2.5f);
         }
+        SandCastle(k, sunset ? 110 : 1170, H - 8);
+        Bucket(k, sunset ? 1180 : 100, H - 10, sunset ? Hex("#3fa7ff") : Hex("#ff4d6d"));
+    }
+
+    static void SandCastle(Kit k, float x, float y)
+    {
+        var sand = Hex("#e3b46f");
+        k.Body(RRect(x - 70, y - 60, 140, 60, 6), sand, 3);
+        k.Body(RRect(x - 30, y - 110, 60, 55, 6), sand, 3);
+        for (int i = 0; i < 4; i++) k.Body(RRect(x - 70 + i * 40, y - 74, 20, 16, 3), sand, 2.5f, false);
+        k.Body(RRect(x - 12, y - 36, 24, 36, 12), Dark(sand, 0.35f), 2, false);
+        k.Line(x, y - 110, x, y - 160, Ink, 3);
+        k.Flat(RoundPoly(2, x, y - 160, x + 34, y - 150, x, y - 138), Hex("#ff4d6d"));
+    }
+
+    static void Bucket(Kit k, float x, float y, SKColor col)
+    {
+        k.Body(RoundPoly(6, x - 40, y - 70, x + 40, y - 70, x + 30, y, x - 30, y), col, 3);
+        var h = new SKPath(); h.AddArc(new SKRect(x - 40, y - 110, x + 40, y - 40), 180, 180);
+        k.Outline(h, Dark(col, 0.3f), 5);
+        k.Line(x + 50, y - 5, x + 80, y - 90, Hex("#ffd60a"), 8);
+        k.Body(RoundPoly(6, x + 70, y - 90, x + 100, y - 100, x + 104, y - 130, x + 80, y - 135), Hex("#ffd60a"), 3);
     }
 
     static void Snowflake(Kit k, float x, float y, float r)
@@ -761,12 +790,12 @@ public static class Scenery
         k.Body(RoundPoly(6, -10, gy, W + 10, gy, W + 10, gy - 50, -10, gy - 50), Hex("#e63946"), 3, false);
         for (float x = 0; x < W; x += 80) { using var st = Fill(SKColors.White); k.C.DrawRect(x, gy - 50, 40, 50, st); }
         SKColor[] crowd = [Hex("#ff595e"), Hex("#ffca3a"), Hex("#8ac926"), Hex("#1982c4"), Hex("#6a4c93"), Hex("#ff924c"), Hex("#ffffff")];
-        for (float y = gy + 20; y < Horizon + 40; y += 26)
-            for (float x = 8 + (y % 52 == 0 ? 0 : 12); x < W; x += 24)
+        for (float y = gy + 26; y < Horizon + 40; y += 50)
+            for (float x = 12 + ((int)y / 50 % 2) * 22; x < W; x += 46)
             {
                 var cc = crowd[k.Rng.Next(crowd.Length)];
-                using var b = Fill(cc); k.C.DrawCircle(x, y + 8, 10, b);
-                using var h = Fill(Hex("#f1c27d")); k.C.DrawCircle(x, y - 6, 7, h);
+                using var b = Fill(cc); k.C.DrawRoundRect(x - 13, y + 2, 26, 22, 10, 10, b);
+                using var h = Fill(Hex("#f1c27d")); k.C.DrawCircle(x, y - 6, 10, h);
             }
         // bunting
         for (int row = 0; row < 2; row++)

@@ -207,6 +207,10 @@ public sealed class Vehicles(Kit k)
         var cross = RoundPoly(6, 440, G - 380, 500, G - 380, 500, G - 330, 550, G - 330, 550, G - 270, 500, G - 270, 500, G - 220, 440, G - 220, 440, G - 270, 390, G - 270, 390, G - 330, 440, G - 330);
         k.Body(cross, Hex("#e63946"), 4);
         k.Window(RoundPoly(14, 620, G - 390, 780, G - 390, 780, G - 290, 620, G - 290), Night);
+        using (var p = Fill(Hex("#3fa7ff"))) { C.Save(); C.ClipPath(box); C.DrawRect(170, G - 130, 660, 18, p); for (int i = 0; i < 12; i++) C.DrawCircle(215 + i * 52, G - 100, 7, p); C.Restore(); }
+        k.Window(RRect(290, G - 260, 90, 60, 12), Night, 4);
+        k.Body(Circle(470, G - 110, 30), Hex("#ffd60a"), 3);
+        k.Body(Star(470, G - 110, 20), Hex("#ffffff"), 2);
         k.DoorLine(RoundPoly(8, 600, G - 400, 800, G - 400, 800, G - 60, 600, G - 60), white, 610, G - 240);
         k.DoorLine(RoundPoly(8, 195, G - 400, 260, G - 400, 260, G - 60, 195, G - 60), white, 210, G - 230, 30);
         k.Beacon(300, G - 422, 24, Hex("#3fa7ff")); k.Beacon(720, G - 422, 24, Hex("#ff2a2a"));
@@ -584,6 +588,14 @@ public sealed class Vehicles(Kit k)
         k.Window(RoundPoly(12, 880, G - 338, 900, G - 338, 945, G - 248, 880, G - 248), Night);
         for (int i = 0; i < 3; i++) k.DoorLine(RoundPoly(8, 262 + i * 150 + 140, G - 340, 262 + i * 150 + 150, G - 340, 262 + i * 150 + 150, G - 90, 262 + i * 150 + 140, G - 90), col, 300 + i * 150, G - 210, 30);
         k.Chrome(100, G - 170, 1080, 10, 4);
+        k.Chrome(100, G - 228, 1080, 6, 3);
+        SKColor[] hc = [Hex("#ff4d6d"), Hex("#ffd60a"), Hex("#ff8fab")];
+        for (int i = 0; i < 9; i++)
+        {
+            float hx = 300 + i * 80, hy = G - 130 + (i % 2) * 14;
+            var heart = new SKPath(); heart.MoveTo(hx, hy + 12); heart.CubicTo(hx - 22, hy - 4, hx - 10, hy - 20, hx, hy - 8); heart.CubicTo(hx + 10, hy - 20, hx + 22, hy - 4, hx, hy + 12);
+            k.Body(heart, hc[i % 3], 2);
+        }
         WheelAt(240, 62, Hex("#e9ecef"), body, col, 8); WheelAt(1040, 62, Hex("#e9ecef"), body, col, 8);
         // a little ribbon bow on the roof
         k.Body(RoundPoly(6, 560, G - 380, 520, G - 400, 520, G - 360), Hex("#ff4d6d"), 3);
@@ -810,11 +822,12 @@ public sealed class Vehicles(Kit k)
         using (var st = Fill(Hex("#1d1d28"))) { C.Save(); C.ClipPath(base0); for (int i = 0; i < 14; i++) C.DrawPath(RoundPoly(0, 130 + i * 50, G - 120, 155 + i * 50, G - 120, 185 + i * 50, G - 160, 160 + i * 50, G - 160), st); C.Restore(); }
         // boom (telescopic) going up to the left with a hook and a crate
         k.Body(RRect(300, G - 330, 200, 100, 14), Dark(col, 0.1f), 5);
-        C.Save(); C.RotateDegrees(-28, 450, G - 290);
-        k.Body(RRect(-150, G - 320, 640, 60, 18), col, 5);
-        k.Body(RRect(-350, G - 310, 250, 40, 14), Light(col, 0.2f), 5);
+        C.Save(); C.RotateDegrees(28, 450, G - 290);
+        k.Body(RRect(0, G - 310, 150, 40, 14), Light(col, 0.2f), 5);
+        k.Body(RRect(110, G - 322, 390, 64, 18), col, 5);
+        using (var st = Fill(Hex("#1d1d28"))) { C.Save(); C.ClipPath(RRect(110, G - 322, 390, 64, 18)); for (int i = 0; i < 9; i++) C.DrawPath(RoundPoly(0, 120 + i * 45, G - 258, 140 + i * 45, G - 258, 165 + i * 45, G - 280, 145 + i * 45, G - 280), st); C.Restore(); }
         C.Restore();
-        float tipX = 450 - 1.0f * (450 + 330) * MathF.Cos(28 * MathF.PI / 180), tipY = G - 290 - (450 + 330) * MathF.Sin(28 * MathF.PI / 180);
+        float tipX = 450 - 440 * MathF.Cos(28 * MathF.PI / 180), tipY = G - 290 - 440 * MathF.Sin(28 * MathF.PI / 180);
         k.Body(Circle(tipX + 20, tipY + 10, 18), Hex("#adb5bd"), 4);
         k.Line(tipX + 20, tipY + 20, tipX + 20, G - 420, Hex("#2b2d42"), 4);
         var hook = new SKPath(); hook.MoveTo(tipX + 20, G - 420); hook.LineTo(tipX + 20, G - 395); hook.ArcTo(new SKRect(tipX - 5, G - 420, tipX + 45, G - 370), 0, 160, false);
@@ -985,6 +998,9 @@ public sealed class Vehicles(Kit k)
         for (int i = 0; i < 3; i++) k.Wheel(440 + i * 140, G - 80, 48, Hex("#ffd166"), 5, 0.7f, false);
         var body = RoundPoly(20, 230, G - 200, 250, G - 380, 900, G - 360, 940, G - 200);
         k.Body(body, col, 5);
+        using (var st = Fill(Hex("#1d1d28"))) { C.Save(); C.ClipPath(body); for (int i = 0; i < 14; i++) C.DrawPath(RoundPoly(0, 230 + i * 52, G - 200, 252 + i * 52, G - 200, 282 + i * 52, G - 236, 260 + i * 52, G - 236), st); C.Restore(); }
+        using (var gr = Stroke(Dark(col, 0.35f), 6)) for (int i = 0; i < 6; i++) C.DrawLine(680 + i * 30, G - 340, 680 + i * 30, G - 260, gr);
+        k.Chrome(260, G - 300, 380, 14, 6);
         var cab = RoundPoly(20, 320, G - 370, 340, G - 640, 620, G - 640, 640, G - 370);
         k.Body(cab, col, 5);
         k.Window(RoundPoly(16, 370, G - 610, 600, G - 610, 610, G - 400, 360, G - 400), Night);
@@ -1006,6 +1022,8 @@ public sealed class Vehicles(Kit k)
         var body = RoundPoly([new(140, G - 50), new(140, G - 440), new(1090, G - 440), new(1150, G - 360), new(1154, G - 50)], [20, 40, 40, 30, 16]);
         k.Body(body, col, 6);
         using (var st = Fill(Hex("#f72585"))) { C.Save(); C.ClipPath(body); C.DrawRect(130, G - 150, 1040, 30, st); C.Restore(); }
+        SKColor[] sc = [Hex("#ffd60a"), Hex("#4cc9f0"), Hex("#80ed99"), Hex("#ffffff")];
+        for (int i = 0; i < 14; i++) k.Body(Star(190 + i * 66, G - 85 - (i % 2) * 14, 14), sc[i % 4], 2);
         // big window showing bookshelves
         var shelf = RRect(190, G - 410, 620, 230, 20);
         using (var p = Fill(Hex("#fff1d6"))) C.DrawPath(shelf, p);

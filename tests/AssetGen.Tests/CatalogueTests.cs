@@ -1,0 +1,70 @@
+using System.Text.Json;
+
+namespace Velmora.AssetGen.Tests;
+
+// The shape the game reads the catalogue into.
+public class LevelClassType
+{
+    public int Levels; public int CountSobr; public string NameImage = ""; public string NamePuzzle = "";
+    public string NamePuzzle2 = ""; public string text1 = ""; public string music = ""; public int musiccount;
+}
+
+public class LevelList { public List<LevelClassType> level = []; }
+
+public class CatalogueTests
+{
+    static readonly JsonSerializerOptions Opts = new() { IncludeFields = true };
+
+    public static List<LevelClassType> Load() =>
+        JsonSerializer.Deserialize<LevelList>(File.ReadAllText(Repo.Asset("levels.json")), Opts)!.level;
+
+    [Fact]
+    public void Catalogue_has_forty_complete_unique_entries_in_picture_order()
+    {
+        var levels = Load();
+        Assert.Equal(40, levels.Count);
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var l = levels[i];
+            Assert.Equal($"Pictures/car{i:00}", l.NameImage);
+            Assert.Equal($"name{i:00}", l.music);
+            Assert.Equal(1, l.Levels);
+            Assert.Equal(0, l.CountSobr);
+            Assert.Equal(1, l.musiccount);
+            Assert.NotNull(l.text1);
+            Assert.False(string.IsNullOrWhiteSpace(l.NamePuzzle), $"entry {i} has no Russian name");
+            Assert.False(string.IsNullOrWhiteSpace(l.NamePuzzle2), $"entry {i} has no English name");
+        }
+        Assert.Equal(40, levels.Select(l => l.NamePuzzle).Distinct().Count());
+        Assert.Equal(40, levels.Select(l => l.NamePuzzle2).Distinct().Count());
+    }
+
+    [Fact]
+    public void Each_name_is_in_its_own_language()
+    {
+        foreach (var l in Load())
+        {
+            Assert.True(l.NamePuzzle.All(c => c is (>= 'А' and <= 'я') or 'ё' or ' ' or '-'), $"Russian name '{l.NamePuzzle}' has foreign letters");
+            Assert.True(l.NamePuzzle2.All(c => char.IsAsciiLetter(c) || c is ' ' or '-'), $"English name '{l.NamePuzzle2}' has foreign letters");
+        }
+    }
+
+    [Fact]
+    public void Every_member_is_present_in_the_file()
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Repo.Asset("levels.json")));
+        string[] members = ["Levels", "CountSobr", "NameImage", "NamePuzzle", "NamePuzzle2", "text1", "music", "musiccount"];
+        foreach (var e in doc.RootElement.GetProperty("level").EnumerateArray())
+        {
+            Assert.Equal(members, e.EnumerateObject().Select(p => p.Name));
+            Assert.Equal(JsonValueKind.Number, e.GetProperty("Levels").ValueKind);
+            Assert.Equal(JsonValueKind.Number, e.GetProperty("musiccount").ValueKind);
+        }
+    }
+
+    [Fact]
+    public void Committed_catalogue_matches_the_generator()
+    {
+        Assert.Equal(Levels.Json(), File.ReadAllText(Repo.Asset("levels.json")));
+    }
+}
