@@ -244,11 +244,11 @@ public static class Ui
         var arc = new SKPath(); arc.AddArc(new SKRect(c - r, c - r, c + r, c + r), rotate ? 120 : -60, 280);
         using (var sh = Stroke(new SKColor(20, 20, 50, 90), 30)) { k.C.Save(); k.C.Translate(0, 3); k.C.DrawPath(arc, sh); k.C.Restore(); }
         using (var st = Stroke(White, 24)) { st.StrokeCap = SKStrokeCap.Butt; k.C.DrawPath(arc, st); }
-        float a = (rotate ? 120 : -60) * MathF.PI / 180;
-        float ex = c + MathF.Cos(a) * r, ey = c + MathF.Sin(a) * r;
-        // arrow head pointing along the start of the arc, backwards direction
-        float tx = MathF.Sin(a), ty = -MathF.Cos(a);
-        var head = RoundPoly(5, ex + MathF.Cos(a) * 30, ey + MathF.Sin(a) * 30, ex - MathF.Cos(a) * 30, ey - MathF.Sin(a) * 30, ex + tx * 34, ey + ty * 34);
+        // arrow head at the clockwise end of the arc, pointing along it
+        float e = ((rotate ? 120 : -60) + 280) * MathF.PI / 180;
+        float px = c + MathF.Cos(e) * r, py = c + MathF.Sin(e) * r;
+        float rx = MathF.Cos(e), ry = MathF.Sin(e), tx = -MathF.Sin(e), ty = MathF.Cos(e);
+        var head = RoundPoly(5, px + rx * 30, py + ry * 30, px + tx * 40, py + ty * 40, px - rx * 30, py - ry * 30);
         IconPath(k, head, w);
         if (rotate) IconPath(k, RRect(c - 18, c - 18, 36, 36, 6), w, Hex("#fff3b0"));
     }

@@ -134,7 +134,7 @@ public sealed class Vehicles(Kit k)
         k.Chrome(front - 120, bot - 22, 60, 14, 5);
         k.Chrome(front - 72, top + 10, 10, 60, 4);
         Bumper(front - 40, bot - 30, 60, 26);
-        Face(front - 26, top + h * 0.62f, 22, front - 56, bot - 40, 44);
+        Face(front - 30, top + h * 0.52f, 27, front - 38, top + h * 0.74f, 48);
         return cab;
     }
 
