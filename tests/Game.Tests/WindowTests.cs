@@ -21,6 +21,30 @@ public class WindowTests
     }
 
     [Fact]
+    public void A_second_copy_for_the_same_progress_file_says_so_and_leaves_the_first_alone()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        var dir = Directory.CreateTempSubdirectory("velmora-twice-").FullName;
+        var prefs = Path.Combine(dir, "p.json");
+        var first = StartGame("--frames", "600", "--prefs", prefs, "--no-audio");
+        try
+        {
+            // Wait until the first copy holds its lock.
+            for (int i = 0; i < 100 && !File.Exists(prefs + ".lock"); i++) Thread.Sleep(100);
+            Thread.Sleep(500);
+            var (code, err) = RunGame("--frames", "5", "--prefs", prefs, "--no-audio");
+            Assert.Equal(5, code);
+            Assert.Contains("already running", err);
+            Assert.False(first.HasExited);
+        }
+        finally
+        {
+            if (!first.HasExited) first.Kill(true);
+            first.Dispose();
+        }
+    }
+
+    [Fact]
     public void Without_a_display_the_game_says_so_and_exits_non_zero()
     {
         var (code, err) = RunGame(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--frames", "5");
@@ -38,7 +62,15 @@ public class WindowTests
 
     private static (int, string) RunGame(params string[] args) => RunGame(new Dictionary<string, string?>(), args);
 
-    private static (int, string) RunGame(Dictionary<string, string?> env, params string[] args)
+    private static Process StartGame(params string[] args)
+    {
+        var psi = GameStart(new Dictionary<string, string?>(), args);
+        psi.RedirectStandardError = false;
+        psi.RedirectStandardOutput = false;
+        return Process.Start(psi)!;
+    }
+
+    private static ProcessStartInfo GameStart(Dictionary<string, string?> env, string[] args)
     {
         var exe = Path.Combine(AppContext.BaseDirectory, "Velmora.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
@@ -46,10 +78,17 @@ public class WindowTests
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["XDG_STATE_HOME"] = Path.Combine(Path.GetTempPath(), "velmora-test-state");
         foreach (var (k, v) in env) { if (v == null) psi.Environment.Remove(k); else psi.Environment[k] = v; }
+        return psi;
+    }
+
+    private static (int, string) RunGame(Dictionary<string, string?> env, params string[] args)
+    {
+        var psi = GameStart(env, args);
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
         p.StandardOutput.ReadToEnd();
         if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the game did not quit"); }
         return (p.ExitCode, err.Result);
     }
+
 }

@@ -77,6 +77,15 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_huge_file_is_not_read_but_kept_aside()
+    {
+        using (var f = File.Create(FilePath)) f.SetLength(40L * 1024 * 1024);
+        var p = new PreferenceStore(_log, FilePath);
+        Assert.Equal(0, p.Count);
+        Assert.Equal(40L * 1024 * 1024, new FileInfo(Directory.GetFiles(_dir, "progress.json.damaged-*").Single()).Length);
+    }
+
+    [Fact]
     public void Values_of_a_wrong_type_are_dropped_and_the_rest_is_kept()
     {
         File.WriteAllText(FilePath, "{\"version\":1,\"values\":{\"PuzCount\":{\"int\":5},\"CP\":{\"int\":\"three\"},\"lng\":{\"string\":\"ru\"}}}");
