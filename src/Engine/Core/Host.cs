@@ -48,6 +48,8 @@ public sealed class Host
     public ScreenSize Screen { get; set; } = new(1280, 720);
     public string CurrentScene { get; private set; } = "";
     public bool QuitRequested { get; private set; }
+    /// <summary>How long the last scene took to build and wake, in milliseconds.</summary>
+    public double LastSceneBuildMs { get; private set; }
     /// <summary>Raised after a scene has been built, with its name.</summary>
     public event Action<string>? SceneLoaded;
     /// <summary>Raised at the start of every frame, after input was read (tools and the built-in player hook in here).</summary>
@@ -494,6 +496,7 @@ public sealed class Host
         _pendingAwake.RemoveAll(static c => c.GameObject.IsDestroyed);
         Routines.StopEverything(r => r.Owner.GameObject.IsDestroyed);
         CurrentScene = name;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         try
         {
             _scenes[name](this);
@@ -503,6 +506,7 @@ public sealed class Host
             Log.Error($"scene {name} could not be built: {e}");
         }
         CommitAwake();
+        LastSceneBuildMs = watch.Elapsed.TotalMilliseconds;
         SceneLoaded?.Invoke(name);
     }
 

@@ -1,0 +1,136 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Velmora.Engine.RaylibPlatform;
+
+/// <summary>Frame times of one measured run, in milliseconds.</summary>
+public sealed record FrameStats(string Name, int Frames, double Mean, double Median, double P95, int Batches)
+{
+    public static FrameStats From(string name, List<double> ms, int batches)
+    {
+        var s = ms.OrderBy(x => x).ToArray();
+        return new FrameStats(name, s.Length, s.Average(), s[s.Length / 2], s[(int)(s.Length * 0.95)], batches);
+    }
+}
+
+/// <summary>
+/// Measures the real window uncapped: the engine's whole frame (host step, drawing lists, draw) against a
+/// bare raylib loop that draws the very same textured triangles and quads, captured from the engine's last
+/// frame, with no engine at all.
+/// </summary>
+public static class WindowBench
+{
+    private struct Batch { public uint Texture; public Vector2[] Pos; public Vector2[] Uv; public Raylib_cs.Color[] Col; }
+
+    public static (FrameStats Engine, FrameStats Bare) Run(RaylibApp app, Host host, int frames, Action? perFrame = null)
+    {
+        Raylib.SetTargetFPS(0);
+        var events = new InputEvents();
+        var engine = new List<double>(frames);
+        var watch = new Stopwatch();
+        for (int i = 0; i < frames + 60; i++)
+        {
+            watch.Restart();
+            perFrame?.Invoke();
+            host.Screen = new ScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            host.Step(1f / 60f, events);
+            Raylib.BeginDrawing();
+            app.Renderer.Draw(host);
+            Raylib.EndDrawing();
+            if (i >= 60) engine.Add(watch.Elapsed.TotalMilliseconds);
+        }
+        int batches = app.Renderer.BatchCount;
+        var captured = Capture(host);
+        var texts = CaptureTexts(host);
+        var bg = host.DrawList.Background;
+        var bare = new List<double>(frames);
+        for (int i = 0; i < frames + 60; i++)
+        {
+            watch.Restart();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(bg.R, bg.G, bg.B, bg.A));
+            Rlgl.DisableBackfaceCulling();
+            foreach (var b in captured)
+            {
+                Rlgl.Begin(DrawMode.Triangles);
+                Rlgl.SetTexture(b.Texture);
+                for (int k = 0; k < b.Pos.Length; k++)
+                {
+                    var c = b.Col[k];
+                    Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                    Rlgl.TexCoord2f(b.Uv[k].X, b.Uv[k].Y);
+                    Rlgl.Vertex2f(b.Pos[k].X, b.Pos[k].Y);
+                }
+                Rlgl.End();
+            }
+            foreach (var (text, p, size, color) in texts)
+                Raylib.DrawTextEx(app.Font.Font, text, p, size, app.Font.Spacing(size), color);
+            Raylib.EndDrawing();
+            if (i >= 60) bare.Add(watch.Elapsed.TotalMilliseconds);
+        }
+        Raylib.SetTargetFPS(60);
+        return (FrameStats.From("engine frame", engine, batches), FrameStats.From("bare raylib, same geometry", bare, captured.Count));
+    }
+
+    private static List<(string, Vector2, float, Raylib_cs.Color)> CaptureTexts(Host host)
+    {
+        var list = new List<(string, Vector2, float, Raylib_cs.Color)>();
+        foreach (ref readonly var it in host.UI.Items)
+        {
+            if (it.Kind != UI.UIDrawKind.Text || it.Text == null) continue;
+            foreach (var line in it.Text.Lines)
+                foreach (var seg in line.Segments)
+                {
+                    var c = seg.Color.WithAlpha(it.Alpha);
+                    list.Add((seg.Text, new Vector2(it.Rect.X + seg.X, it.Rect.Y + line.Y), it.Text.LaidOutSize, new Raylib_cs.Color(c.R, c.G, c.B, c.A)));
+                }
+        }
+        return list;
+    }
+
+    /// <summary>The world and UI pictures of the host's last frame as screen-space triangles, grouped by texture run.</summary>
+    private static List<Batch> Capture(Host host)
+    {
+        var batches = new List<Batch>();
+        uint current = uint.MaxValue;
+        List<Vector2> pos = new(), uv = new(); List<Raylib_cs.Color> col = new();
+        void Flush()
+        {
+            if (pos.Count > 0) batches.Add(new Batch { Texture = current, Pos = pos.ToArray(), Uv = uv.ToArray(), Col = col.ToArray() });
+            pos.Clear(); uv.Clear(); col.Clear();
+        }
+        void Tri(uint tex, Vector2 p, Vector2 t, Engine.Color c)
+        {
+            if (tex != current) { Flush(); current = tex; }
+            pos.Add(p); uv.Add(t); col.Add(new Raylib_cs.Color(c.R, c.G, c.B, c.A));
+        }
+        uint Id(Texture? t) => t?.Handle is Texture2D x ? x.Id : Rlgl.GetTextureIdDefault();
+        foreach (ref readonly var it in host.DrawList.Items)
+        {
+            uint tex = Id(it.Texture);
+            if (it.Mesh is { } m)
+            {
+                foreach (int k in m.Triangles) Tri(tex, Vector2.Transform(new Vector2(m.Vertices[k].X, m.Vertices[k].Y), it.ToScreen), m.Uvs[k], it.Color);
+            }
+            else
+            {
+                var a = Vector2.Transform(it.QuadMin, it.ToScreen); var b = Vector2.Transform(new Vector2(it.QuadMax.X, it.QuadMin.Y), it.ToScreen);
+                var d = Vector2.Transform(it.QuadMax, it.ToScreen); var e = Vector2.Transform(new Vector2(it.QuadMin.X, it.QuadMax.Y), it.ToScreen);
+                var u = it.Uv;
+                Tri(tex, a, new(u.X, u.W), it.Color); Tri(tex, b, new(u.Z, u.W), it.Color); Tri(tex, d, new(u.Z, u.Y), it.Color);
+                Tri(tex, a, new(u.X, u.W), it.Color); Tri(tex, d, new(u.Z, u.Y), it.Color); Tri(tex, e, new(u.X, u.Y), it.Color);
+            }
+        }
+        foreach (ref readonly var it in host.UI.Items)
+        {
+            if (it.Kind != UI.UIDrawKind.Image || it.Texture?.Handle is not Texture2D tx) continue;
+            var r = it.Rect; var u = it.Uv;
+            var a = new Vector2(r.X, r.Y); var b = new Vector2(r.X + r.W, r.Y); var d = new Vector2(r.X + r.W, r.Y + r.H); var e = new Vector2(r.X, r.Y + r.H);
+            Tri(tx.Id, a, new(u.X, u.Y), it.Color); Tri(tx.Id, e, new(u.X, u.W), it.Color); Tri(tx.Id, d, new(u.Z, u.W), it.Color);
+            Tri(tx.Id, a, new(u.X, u.Y), it.Color); Tri(tx.Id, d, new(u.Z, u.W), it.Color); Tri(tx.Id, b, new(u.Z, u.Y), it.Color);
+        }
+        Flush();
+        return batches;
+    }
+}
