@@ -39,6 +39,8 @@ public sealed class RaylibApp : IDisposable
     public PlatformServices Services { get; }
     public DesktopDevice Device { get; }
     public Stopwatch Clock { get; } = Stopwatch.StartNew();
+    /// <summary>Milliseconds from process start to the end of the first drawn frame.</summary>
+    public double FirstFrameMs { get; private set; }
 
     private RaylibApp(WindowOptions options, GameLog log, DesktopDevice device)
     {
@@ -103,6 +105,11 @@ public sealed class RaylibApp : IDisposable
             if (last || host.QuitRequested) SaveScreenshot();
             _options.AfterFrame?.Invoke(frame, this);
             Raylib.EndDrawing();
+            if (frame == 1)
+            {
+                FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                _log.Line($"first frame {FirstFrameMs:F0} ms after the process started");
+            }
             if (last) break;
         }
         host.Shutdown();
