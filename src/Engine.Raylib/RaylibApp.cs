@@ -42,16 +42,23 @@ public sealed class RaylibApp : IDisposable
     /// <summary>Milliseconds from process start to the end of the first drawn frame.</summary>
     public double FirstFrameMs { get; private set; }
 
-    private RaylibApp(WindowOptions options, GameLog log, DesktopDevice device)
+    private static void T(string what) { if (Environment.GetEnvironmentVariable("VELMORA_TIMING") != null) Console.Error.WriteLine($"{(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms {what}"); }
+
+    private RaylibApp(WindowOptions options, GameLog log, DesktopDevice device, Task<RaylibFont.Prepared?> font)
     {
         _options = options;
         _log = log;
         Device = device;
+        T("window open");
         Textures = new RaylibTextures(log);
-        Font = new RaylibFont(log);
+        Font = new RaylibFont(log, font);
+        T("font");
         Renderer = new RaylibRenderer(Font);
+        T("renderer");
         Audio = new RaylibAudio(log, options.Audio);
+        T("audio");
         _raw = new X11RawButtons();
+        T("raw input");
         Services = new PlatformServices(Audio, Textures, device, Font);
     }
 
@@ -65,6 +72,8 @@ public sealed class RaylibApp : IDisposable
             failure = "no display: DISPLAY and WAYLAND_DISPLAY are not set. To play without a screen, run the game under a virtual display: xvfb-run -a <command>";
             return null;
         }
+        T("opening window");
+        var font = RaylibFont.PrepareAsync();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -83,7 +92,7 @@ public sealed class RaylibApp : IDisposable
             Raylib.SetWindowIcon(icon);
             Raylib.UnloadImage(icon);
         }
-        return new RaylibApp(options, log, device);
+        return new RaylibApp(options, log, device, font);
     }
 
     /// <summary>Runs frames until the window closes, the host quits or the frame limit is reached. Returns the frames run.</summary>

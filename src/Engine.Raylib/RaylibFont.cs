@@ -5,7 +5,7 @@ using Velmora.Engine.UI;
 namespace Velmora.Engine.RaylibPlatform;
 
 /// <summary>A system TrueType font with Latin and Cyrillic letters, found through fontconfig, in a large mipmapped atlas.</summary>
-public sealed class RaylibFont : ITextMeasurer, IDisposable
+public sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
 {
     public const int AtlasSize = 72;
     private static readonly string[] Fallbacks =
@@ -22,28 +22,62 @@ public sealed class RaylibFont : ITextMeasurer, IDisposable
     public string? Path { get; }
     public float Spacing(float size) => size / 40f;
 
-    public RaylibFont(GameLog log)
+    /// <summary>Glyphs rasterised off the main thread while the window opens; only the upload needs the GL thread.</summary>
+    public sealed class Prepared
     {
-        Path = Locate();
-        if (Path == null)
+        public string Path = "";
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public int Count;
+        public byte[] Chain = Array.Empty<byte>();
+        public int Width, Height, Levels;
+    }
+
+    private const int Padding = 4;
+
+    /// <summary>Finds the font and rasterises its atlas; start it before the window opens.</summary>
+    public static Task<Prepared?> PrepareAsync() => Task.Run(() =>
+    {
+        var path = Locate();
+        if (path == null) return null;
+        var codepoints = new List<int>();
+        for (int c = 0x20; c <= 0x7E; c++) codepoints.Add(c);
+        for (int c = 0xA0; c <= 0xFF; c++) codepoints.Add(c);
+        for (int c = 0x400; c <= 0x45F; c++) codepoints.Add(c);
+        codepoints.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2116, 0x2022 });
+        var cps = codepoints.Distinct().ToArray();
+        var bytes = File.ReadAllBytes(path);
+        var p = new Prepared { Path = path, Count = cps.Length };
+        fixed (byte* data = bytes)
+        fixed (int* cp = cps)
+        {
+            p.Glyphs = Raylib.LoadFontData(data, bytes.Length, AtlasSize, cp, cps.Length, FontType.Default);
+            if (p.Glyphs == null) return null;
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(p.Glyphs, &recs, cps.Length, AtlasSize, Padding, 0);
+            p.Recs = recs;
+            Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+            p.Chain = MipChain.Build((byte*)atlas.Data, atlas.Width, atlas.Height, out p.Levels);
+            p.Width = atlas.Width; p.Height = atlas.Height;
+            Raylib.UnloadImage(atlas);
+        }
+        return p;
+    });
+
+    public RaylibFont(GameLog log, Task<Prepared?>? prepared = null)
+    {
+        Prepared? p = null;
+        try { p = (prepared ?? PrepareAsync()).GetAwaiter().GetResult(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.Error($"the font could not be read: {e.Message}"); }
+        if (p == null)
         {
             log.Error("no TrueType font with Cyrillic letters was found (fontconfig's fc-match found none, nor DejaVu, Liberation, FreeSans or Noto); install fonts-dejavu-core. Texts fall back to raylib's font, which has no Cyrillic");
             Font = Raylib.GetFontDefault();
             return;
         }
-        var codepoints = new List<int>();
-        for (int c = 0x20; c <= 0x7E; c++) codepoints.Add(c);
-        for (int c = 0xA0; c <= 0xFF; c++) codepoints.Add(c);
-        for (int c = 0x400; c <= 0x45F; c++) codepoints.Add(c);
-        codepoints.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2116, 0x2022, 0x00AB, 0x00BB });
-        var arr = codepoints.Distinct().ToArray();
-        Font = Raylib.LoadFontEx(Path, AtlasSize, arr, arr.Length);
-        var tex = Font.Texture;
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        var f = Font;
-        f.Texture = tex;
-        Font = f;
+        Path = p.Path;
+        var tex = MipChain.Upload(p.Chain, p.Width, p.Height, p.Levels);
+        Font = new Font { BaseSize = AtlasSize, GlyphCount = p.Count, GlyphPadding = Padding, Texture = tex, Recs = p.Recs, Glyphs = p.Glyphs };
         HasCyrillic = true;
         log.Line($"font: {Path}");
     }

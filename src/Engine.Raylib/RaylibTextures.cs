@@ -33,12 +33,5 @@ public sealed unsafe class RaylibTextures : ITextureFactory
         return new Texture(name, width, height, tex);
     }
 
-    private static Texture2D Upload(Image image)
-    {
-        var tex = Raylib.LoadTextureFromImage(image);
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        return tex;
-    }
+    private static Texture2D Upload(Image image) => MipChain.Upload((byte*)image.Data, image.Width, image.Height);
 }

@@ -1,0 +1,66 @@
+using Raylib_cs;
+
+namespace Velmora.Engine.RaylibPlatform;
+
+/// <summary>
+/// Builds a texture's mipmaps on the CPU with a 2x2 box filter (software GL's own mipmap pass took over
+/// 100 ms for one large texture) and uploads all levels at once.
+/// </summary>
+internal static unsafe class MipChain
+{
+    /// <summary>Level 0 followed by every smaller level down to 1x1, RGBA8, in the layout raylib uploads.</summary>
+    public static byte[] Build(byte* rgba, int width, int height, out int levels)
+    {
+        int total = 0; levels = 0;
+        for (int w = width, h = height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            total += w * h * 4; levels++;
+            if (w == 1 && h == 1) break;
+        }
+        var chain = new byte[total];
+        fixed (byte* dst0 = chain)
+        {
+            Buffer.MemoryCopy(rgba, dst0, total, (long)width * height * 4);
+            byte* src = dst0;
+            int sw = width, sh = height;
+            byte* dst = dst0 + (long)width * height * 4;
+            for (int level = 1; level < levels; level++)
+            {
+                int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
+                for (int y = 0; y < dh; y++)
+                {
+                    int y0 = Math.Min(sh - 1, y * 2), y1 = Math.Min(sh - 1, y * 2 + 1);
+                    byte* r0 = src + (long)y0 * sw * 4, r1 = src + (long)y1 * sw * 4;
+                    byte* o = dst + (long)y * dw * 4;
+                    for (int x = 0; x < dw; x++)
+                    {
+                        int x0 = Math.Min(sw - 1, x * 2) * 4, x1 = Math.Min(sw - 1, x * 2 + 1) * 4;
+                        for (int c = 0; c < 4; c++)
+                            o[x * 4 + c] = (byte)((r0[x0 + c] + r0[x1 + c] + r1[x0 + c] + r1[x1 + c] + 2) >> 2);
+                    }
+                }
+                src = dst;
+                dst += (long)dw * dh * 4;
+                sw = dw; sh = dh;
+            }
+        }
+        return chain;
+    }
+
+    /// <summary>Uploads an RGBA8 image with its CPU-made mipmaps, trilinear and clamped.</summary>
+    public static Texture2D Upload(byte* rgba, int width, int height)
+    {
+        var chain = Build(rgba, width, height, out int levels);
+        return Upload(chain, width, height, levels);
+    }
+
+    public static Texture2D Upload(byte[] chain, int width, int height, int levels)
+    {
+        uint id;
+        fixed (byte* p = chain) id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
+        var tex = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
+    }
+}
