@@ -11,6 +11,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly RaylibFont _font;
     private readonly Shader _grayscale;
     private uint _boundTexture = uint.MaxValue;
+    private GpuTexture? _bound;
     private MaterialEffect _mode = MaterialEffect.None;
 
     /// <summary>Texture or mode switches in the last frame: each one starts a new batch.</summary>
@@ -40,6 +41,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         BatchCount = 0;
         _boundTexture = uint.MaxValue;
+        _bound = null;
         _mode = MaterialEffect.None;
         Raylib.ClearBackground(ToR(host.DrawList.Background));
         Rlgl.DisableBackfaceCulling();
@@ -61,20 +63,26 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (effect == MaterialEffect.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
         BatchCount++;
         _boundTexture = uint.MaxValue;
+        _bound = null;
     }
 
-    private void Bind(uint id)
+    private void Bind(uint id, GpuTexture? gpu = null)
     {
-        if (id != _boundTexture) { BatchCount++; _boundTexture = id; }
+        if (id != _boundTexture) { BatchCount++; _boundTexture = id; _bound = gpu; }
     }
-
-    private static uint TexId(Texture? t) => t?.Handle is Texture2D tex ? tex.Id : Rlgl.GetTextureIdDefault();
 
     private void DrawWorldItem(in DrawItem item)
     {
         SetMode(item.Effect == MaterialEffect.Grayscale ? MaterialEffect.Grayscale : item.Effect);
-        uint tex = TexId(item.Texture);
-        Bind(tex);
+        // A solid-colour item keeps the bound picture when it has white to sample: no new batch.
+        bool solid = item.Texture == null;
+        GpuTexture? gpu = item.Texture?.Handle as GpuTexture;
+        if (solid && _bound is { HasWhite: true }) gpu = _bound;
+        uint tex = gpu?.Id ?? Rlgl.GetTextureIdDefault();
+        Bind(tex, gpu);
+        float vs = gpu?.VScale ?? 1f;
+        bool white = solid && gpu != null;
+        var wuv = gpu?.WhiteUv ?? Vector2.Zero;
         var c = item.Color;
         var m = item.ToScreen;
         if (item.Mesh is { } mesh)
@@ -87,7 +95,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             {
                 int k = tri[i];
                 var p = Vector2.Transform(new Vector2(v[k].X, v[k].Y), m);
-                Rlgl.TexCoord2f(uv[k].X, uv[k].Y);
+                if (white) Rlgl.TexCoord2f(wuv.X, wuv.Y); else Rlgl.TexCoord2f(uv[k].X, uv[k].Y * vs);
                 Rlgl.Vertex2f(p.X, p.Y);
             }
             Rlgl.End();
@@ -98,7 +106,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var b = Vector2.Transform(new Vector2(item.QuadMax.X, item.QuadMin.Y), m);
             var d = Vector2.Transform(item.QuadMax, m);
             var e = Vector2.Transform(new Vector2(item.QuadMin.X, item.QuadMax.Y), m);
-            var uv = item.Uv; // u0 v0 (top) u1 v1 (bottom)
+            var uv = white ? new Vector4(wuv.X, wuv.Y, wuv.X, wuv.Y) : item.Uv * new Vector4(1, vs, 1, vs); // u0 v0 (top) u1 v1 (bottom)
             Rlgl.Begin(DrawMode.Triangles);
             Rlgl.SetTexture(tex);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -115,10 +123,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var r = item.Rect;
         switch (item.Kind)
         {
-            case UIDrawKind.Image when item.Texture?.Handle is Texture2D tex:
+            case UIDrawKind.Image when item.Texture?.Handle is GpuTexture g:
                 SetMode(item.Effect);
-                Bind(tex.Id);
-                var src = new Rectangle(item.Uv.X * tex.Width, item.Uv.Y * tex.Height, (item.Uv.Z - item.Uv.X) * tex.Width, (item.Uv.W - item.Uv.Y) * tex.Height);
+                Bind(g.Id, g);
+                var tex = g.Tex;
+                float ph = g.PictureHeight;
+                var src = new Rectangle(item.Uv.X * tex.Width, item.Uv.Y * ph, (item.Uv.Z - item.Uv.X) * tex.Width, (item.Uv.W - item.Uv.Y) * ph);
                 Raylib.DrawTexturePro(tex, src, new Rectangle(r.X, r.Y, r.W, r.H), Vector2.Zero, 0, ToR(item.Color));
                 break;
             case UIDrawKind.Fill:

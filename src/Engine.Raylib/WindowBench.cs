@@ -105,27 +105,33 @@ public static class WindowBench
             if (tex != current) { Flush(); current = tex; }
             pos.Add(p); uv.Add(t); col.Add(new Raylib_cs.Color(c.R, c.G, c.B, c.A));
         }
-        uint Id(Texture? t) => t?.Handle is Texture2D x ? x.Id : Rlgl.GetTextureIdDefault();
+        GpuTexture? last = null;
         foreach (ref readonly var it in host.DrawList.Items)
         {
-            uint tex = Id(it.Texture);
+            var gpu = it.Texture?.Handle as GpuTexture;
+            bool white = it.Texture == null && last is { HasWhite: true };
+            if (white) gpu = last;
+            last = gpu;
+            uint tex = gpu?.Id ?? Rlgl.GetTextureIdDefault();
+            float vs = gpu?.VScale ?? 1f;
+            Vector2 Uv(Vector2 t) => white ? gpu!.WhiteUv : new Vector2(t.X, t.Y * vs);
             if (it.Mesh is { } m)
             {
-                foreach (int k in m.Triangles) Tri(tex, Vector2.Transform(new Vector2(m.Vertices[k].X, m.Vertices[k].Y), it.ToScreen), m.Uvs[k], it.Color);
+                foreach (int k in m.Triangles) Tri(tex, Vector2.Transform(new Vector2(m.Vertices[k].X, m.Vertices[k].Y), it.ToScreen), Uv(m.Uvs[k]), it.Color);
             }
             else
             {
                 var a = Vector2.Transform(it.QuadMin, it.ToScreen); var b = Vector2.Transform(new Vector2(it.QuadMax.X, it.QuadMin.Y), it.ToScreen);
                 var d = Vector2.Transform(it.QuadMax, it.ToScreen); var e = Vector2.Transform(new Vector2(it.QuadMin.X, it.QuadMax.Y), it.ToScreen);
-                var u = it.Uv;
+                var u = white ? new Vector4(gpu!.WhiteUv, gpu.WhiteUv.X, gpu.WhiteUv.Y) : it.Uv * new Vector4(1, vs, 1, vs);
                 Tri(tex, a, new(u.X, u.W), it.Color); Tri(tex, b, new(u.Z, u.W), it.Color); Tri(tex, d, new(u.Z, u.Y), it.Color);
                 Tri(tex, a, new(u.X, u.W), it.Color); Tri(tex, d, new(u.Z, u.Y), it.Color); Tri(tex, e, new(u.X, u.Y), it.Color);
             }
         }
         foreach (ref readonly var it in host.UI.Items)
         {
-            if (it.Kind != UI.UIDrawKind.Image || it.Texture?.Handle is not Texture2D tx) continue;
-            var r = it.Rect; var u = it.Uv;
+            if (it.Kind != UI.UIDrawKind.Image || it.Texture?.Handle is not GpuTexture tx) continue;
+            var r = it.Rect; var u = it.Uv * new Vector4(1, tx.VScale, 1, tx.VScale);
             var a = new Vector2(r.X, r.Y); var b = new Vector2(r.X + r.W, r.Y); var d = new Vector2(r.X + r.W, r.Y + r.H); var e = new Vector2(r.X, r.Y + r.H);
             Tri(tx.Id, a, new(u.X, u.Y), it.Color); Tri(tx.Id, e, new(u.X, u.W), it.Color); Tri(tx.Id, d, new(u.Z, u.W), it.Color);
             Tri(tx.Id, a, new(u.X, u.Y), it.Color); Tri(tx.Id, d, new(u.Z, u.W), it.Color); Tri(tx.Id, b, new(u.Z, u.Y), it.Color);
