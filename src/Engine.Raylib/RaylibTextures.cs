@@ -2,20 +2,37 @@ using Raylib_cs;
 
 namespace Velmora.Engine.RaylibPlatform;
 
-/// <summary>Loads pictures into video memory with mipmaps and trilinear filtering, so they stay smooth when drawn small.</summary>
+/// <summary>
+/// Loads pictures into video memory with mipmaps and trilinear filtering, so they stay smooth when drawn
+/// small. Decoding and mipmaps are CPU work and run on worker threads when several pictures load at once;
+/// only the upload needs the GL thread.
+/// </summary>
 public sealed unsafe class RaylibTextures : ITextureFactory
 {
     private readonly GameLog _log;
     public RaylibTextures(GameLog log) => _log = log;
 
-    public Texture? Load(string fullPath, string name)
+    private sealed class Decoded
+    {
+        public byte[] Chain = Array.Empty<byte>();
+        public int Width, Height, Levels, PictureHeight;
+    }
+
+    public Texture? Load(string fullPath, string name) => Upload(Decode(fullPath), name);
+
+    public IReadOnlyList<Texture?> LoadMany(IReadOnlyList<(string FullPath, string Name)> files)
+    {
+        var decoded = new Decoded?[files.Count];
+        Parallel.For(0, files.Count, i => decoded[i] = Decode(files[i].FullPath));
+        var result = new Texture?[files.Count];
+        for (int i = 0; i < files.Count; i++) result[i] = Upload(decoded[i], files[i].Name);
+        return result;
+    }
+
+    private static Decoded? Decode(string fullPath)
     {
         var image = Raylib.LoadImage(fullPath);
-        if (image.Data == null || image.Width == 0)
-        {
-            _log.Error($"picture {name} cannot be decoded");
-            return null;
-        }
+        if (image.Data == null || image.Width == 0) return null;
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         int w = image.Width, h = image.Height, full = h + GpuTexture.WhiteRows;
         var padded = new byte[w * full * 4];
@@ -23,26 +40,32 @@ public sealed unsafe class RaylibTextures : ITextureFactory
         {
             Buffer.MemoryCopy(image.Data, dst, padded.Length, (long)w * h * 4);
             new Span<byte>(dst + (long)w * h * 4, w * GpuTexture.WhiteRows * 4).Fill(255);
-            var tex = MipChain.Upload(dst, w, full);
             Raylib.UnloadImage(image);
-            return new Texture(name, w, h, new GpuTexture
-            {
-                Tex = tex, VScale = h / (float)full, PictureHeight = h, HasWhite = true,
-                WhiteUv = new System.Numerics.Vector2(0.5f, (h + GpuTexture.WhiteRows / 2f) / full),
-            });
+            var chain = MipChain.Build(dst, w, full, out int levels);
+            return new Decoded { Chain = chain, Width = w, Height = full, Levels = levels, PictureHeight = h };
         }
+    }
+
+    private Texture? Upload(Decoded? d, string name)
+    {
+        if (d == null)
+        {
+            _log.Error($"picture {name} cannot be decoded");
+            return null;
+        }
+        var tex = MipChain.Upload(d.Chain, d.Width, d.Height, d.Levels);
+        return new Texture(name, d.Width, d.PictureHeight, new GpuTexture
+        {
+            Tex = tex, VScale = d.PictureHeight / (float)d.Height, PictureHeight = d.PictureHeight, HasWhite = true,
+            WhiteUv = new System.Numerics.Vector2(0.5f, (d.PictureHeight + GpuTexture.WhiteRows / 2f) / d.Height),
+        });
     }
 
     public Texture FromPixels(string name, int width, int height, byte[] rgba)
     {
+        if (rgba.Length < width * height * 4) throw new ArgumentException("fewer pixels than width x height");
         Texture2D tex;
-        fixed (byte* p = rgba)
-        {
-            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Upload(image);
-        }
+        fixed (byte* p = rgba) tex = MipChain.Upload(p, width, height);
         return new Texture(name, width, height, new GpuTexture { Tex = tex, PictureHeight = height });
     }
-
-    private static Texture2D Upload(Image image) => MipChain.Upload((byte*)image.Data, image.Width, image.Height);
 }

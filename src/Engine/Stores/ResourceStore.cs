@@ -5,6 +5,14 @@ public interface ITextureFactory
 {
     Texture? Load(string fullPath, string name);
     Texture FromPixels(string name, int width, int height, byte[] rgba);
+
+    /// <summary>Several at once; a platform may decode them side by side.</summary>
+    IReadOnlyList<Texture?> LoadMany(IReadOnlyList<(string FullPath, string Name)> files)
+    {
+        var list = new Texture?[files.Count];
+        for (int i = 0; i < files.Count; i++) list[i] = Load(files[i].FullPath, files[i].Name);
+        return list;
+    }
 }
 
 /// <summary>
@@ -42,6 +50,21 @@ public sealed class ResourceStore
 
     public Sprite? LoadSprite(string path, float pixelsPerUnit = 100f) =>
         Cached("spr:" + path + "@" + pixelsPerUnit, () => LoadTexture(path) is { } t ? new Sprite(t, pixelsPerUnit) : null);
+
+    /// <summary>Loads the pictures that are not cached yet in one go (a screen about to show several).</summary>
+    public void PreloadTextures(IEnumerable<string> paths)
+    {
+        var todo = new List<(string, string)>();
+        foreach (var path in paths)
+        {
+            if (_cache.ContainsKey("tex:" + path) || todo.Exists(t => t.Item2 == path)) continue;
+            if (Find(path, PictureExt) is { } f) todo.Add((f, path));
+            else _cache["tex:" + path] = null;
+        }
+        if (todo.Count == 0) return;
+        var loaded = _textures.LoadMany(todo);
+        for (int i = 0; i < todo.Count; i++) _cache["tex:" + todo[i].Item2] = loaded[i];
+    }
 
     /// <summary>A text resource read whole as UTF-8; null when missing, unreadable or over 4 MB.</summary>
     public string? LoadText(string path) => Cached("txt:" + path, () =>
