@@ -14,6 +14,7 @@ public static class VelmoraGame
         gl.Reset();
         LCS.Reset();
         SceneRegistry.RegisterAll(host);
+        if (options.Picture is { } picture) gl.cellImage = picture;
         string first = options.Scene ?? SceneNames.Intro;
         if (!host.HasScene(first))
         {

@@ -1,22 +1,49 @@
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
+using Velmora.Game.Intro;
+using Velmora.Game.State;
 
 namespace Velmora.Game.Scenes;
 
-/// <summary>The first screen.</summary>
+/// <summary>The first screen: the greeting text, two big language buttons and a button that goes on.</summary>
 public static class IntroScene
 {
     public static void Build(Host host)
     {
         var cam = host.CreateObject("Main Camera").AddComponent<Camera>();
-        cam.Background = new Color(110, 190, 255);
-        var canvas = host.CreateObject("Canvas").AddComponent<Canvas>();
-        var textObj = host.CreateObject("TextBegin", canvas.Transform);
-        textObj.AddComponent<UIRect>().Stretch(80, 80, 80, 80);
-        var text = textObj.AddComponent<UIText>();
-        text.FontSize = 56;
-        text.Shadow = new Color(0, 0, 0, 120);
-        text.Text = "VELMORA\n красивые фото машин, \n плюс их название! \n\n<color=#05FF13FF>Free, no in-app purchases!\n СHOOSE LANGUAGE:</color>";
+        cam.Background = new Color(150, 210, 255);
+        var canvas = UiKit.Canvas(host).Transform;
+        Background(host, canvas);
+
+        var audio = host.CreateObject("Audio");
+        var pl = audio.AddComponent<playaudio>();
+        pl.music_src = host.CreateObject("Sound", audio.Transform).AddComponent<AudioSource>();
+        pl.music_src2 = host.CreateObject("Music", audio.Transform).AddComponent<AudioSource>();
+
+        var card = UiKit.Panel(host, "Card", canvas, new Color(30, 70, 160, 215), UiKit.Top, new Vector2(0, 24), new Vector2(900, 380), radius: 40);
+        card.GetComponent<UIRect>()!.RaycastTarget = false;
+        var text = UiKit.Text(host, "TextBegin", card.Transform, "", 50, Color.White, UiKit.Center, Vector2.Zero, new Vector2(860, 350));
+        text.Shadow = new Color(0, 0, 40, 150);
+        text.LineSpacing = 1.1f;
+
+        var intro = host.CreateObject("NextScene").AddComponent<NextScene>();
+        intro.PL = pl;
+        intro.TextBegin = text.GameObject;
+
+        UiKit.Button(host, "ButtonRu", canvas, UiKit.Sprite(host, "btn_lang_ru"), UiKit.Top, new Vector2(-150, 430), new Vector2(230, 230),
+            () => intro.ChangeLng("ru"), new Color(220, 40, 50));
+        UiKit.Button(host, "ButtonEn", canvas, UiKit.Sprite(host, "btn_lang_en"), UiKit.Top, new Vector2(150, 430), new Vector2(230, 230),
+            () => intro.ChangeLng("en"), new Color(40, 80, 200));
+        UiKit.Button(host, "ButtonNext", canvas, UiKit.Sprite(host, "btn_next"), UiKit.BottomRight, new Vector2(-36, -36), new Vector2(130, 130),
+            intro.ButtonNextScene, new Color(60, 190, 80));
+    }
+
+    /// <summary>The bright menu backdrop over the whole window.</summary>
+    public static void Background(Host host, Transform canvas)
+    {
+        var bg = UiKit.Image(host, "Background", canvas, UiKit.Sprite(host, "bg_menu"), UiKit.Center, Vector2.Zero, Vector2.Zero, preserveAspect: false);
+        bg.GetComponent<UIRect>()!.Stretch();
+        if (bg.Sprite == null) bg.Color = new Color(150, 210, 255);
     }
 }

@@ -8,5 +8,7 @@ public static class SceneRegistry
     public static void RegisterAll(Host host)
     {
         host.RegisterScene(SceneNames.Intro, IntroScene.Build);
+        host.RegisterScene(SceneNames.LevelSelection, LevelSelectionScene.Build);
+        host.RegisterScene(SceneNames.Settings, SettingsScene.Build);
     }
 }

@@ -1,0 +1,292 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Game.Intro;
+using Velmora.Game.State;
+
+namespace Velmora.Game.Levels;
+
+/// <summary>
+/// The selection screen: loads the catalogue, shows one page of eight picture tiles with what has been
+/// completed, the player's totals, and turns pages on a horizontal swipe or the arrow buttons.
+/// </summary>
+public class LoadLevels : Component
+{
+    public const int PageCount = 5;
+    public const int TilesPerPage = 8;
+    /// <summary>Sizes per picture: 2x2 .. 6x6.</summary>
+    public const int Sizes = 5;
+
+    public static readonly string[] EnglishExitTexts =
+    {
+        "EXIT GAME",
+        "PLEASE HELP US \n RATE 5",
+        "EXIT",
+        "Your review allow us \n to improve and develop \n new FREE game!",
+        "MY PUZZLE GAMES",
+        "EXIT",
+    };
+
+    // Given by the scene.
+    public playaudio? pl;
+    /// <summary>Resource path of the catalogue text.</summary>
+    public string textJson = "levels";
+    public Material? matGrayscale;
+    public GameObject? panelImage;
+    public GameObject? perfImage;
+    public UIText? PuzzleCount;
+    public GameObject? ExitText1, ExitText2, ExitText3, ExitText4, ExitText5, ExitText6;
+    /// <summary>Size markers: entry 0 a size done in normal mode, entry 3 in hard mode.</summary>
+    public Sprite?[] buttonSprites = Array.Empty<Sprite?>();
+    /// <summary>Optional: the page dots, and the panel that explains a catalogue that could not be loaded.</summary>
+    public PageDots? Dots;
+    public GameObject? CatalogueProblem;
+    public UIText? CatalogueProblemText;
+
+    // Run-time state.
+    public int jcount;
+    public int jcount2;
+    public string lng = "";
+    public GameObject? test;
+    public int reklamacount = 1;
+    public Vector2 startPos, endPos;
+    public Vector2 direction;
+    public float dragDistance;
+    public string PuzSpisok = "";
+    public string? text;
+    public int indexpuz;
+
+    protected override void Start()
+    {
+        var prefs = Host.Prefs;
+        dragDistance = Host.Screen.Width * 15 / 100;
+
+        // The device language decides only while the player has never chosen one on the first screen.
+        var device = Host.Device.LanguageCode;
+        if (DeviceLanguage.IsRussianGroup(device)) Host.Log.Line(DeviceLanguage.Name(device));
+        else Host.Log.Line("Язык - Английский" + "en");
+        if (!prefs.HasKey(PrefKeys.Lng)) prefs.SetString(PrefKeys.Lng, DeviceLanguage.GameCode(device));
+
+        pl?.PlayMusic("Blue_Break3");
+
+        lng = prefs.GetString(PrefKeys.Lng);
+        if (!PrefKeys.IsRussian(lng))
+        {
+            var exits = new[] { ExitText1, ExitText2, ExitText3, ExitText4, ExitText5, ExitText6 };
+            for (int i = 0; i < exits.Length; i++)
+                if (exits[i]?.GetComponent<UIText>() is { } t) t.Text = EnglishExitTexts[i];
+        }
+
+        reklamacount = prefs.GetInt(PrefKeys.RekCount, 2);
+
+        PuzSpisok = "";
+        text = Host.Resources.LoadText(textJson);
+        LoadCatalogue(text);
+
+        Calc();
+
+        indexpuz = prefs.GetInt(PrefKeys.IndexPuz, 0);
+        Host.Log.Line("Получили страницу" + PrefKeys.Num(indexpuz));
+        Host.Log.Line("Получили страницу" + PrefKeys.Num(indexpuz) + "выводи" + PrefKeys.Num(First(indexpuz)) + "-" + PrefKeys.Num(End(indexpuz)));
+        BuildPage(indexpuz);
+
+        pl?.PlaySnd("DM-CGS-26");
+        Host.Log.Line(PuzSpisok);
+
+        reklamacount = reklamacount == 2 ? 1 : reklamacount + 1;
+        prefs.SetInt(PrefKeys.RekCount, reklamacount);
+    }
+
+    protected override void Update()
+    {
+        var input = Host.Input;
+        if (input.TouchCount == 0) return;
+        var touch = input.GetTouch(0);
+        if (touch.Phase == TouchPhase.Began) startPos = touch.Position;
+        else if (touch.Phase == TouchPhase.Ended)
+        {
+            endPos = touch.Position;
+            direction = startPos - endPos;
+            if (MathF.Abs(startPos.X - endPos.X) > dragDistance)
+            {
+                if (direction.X > 0) LeftPuzi();
+                else RighrPuzi();
+            }
+        }
+    }
+
+    /// <summary>Whether a touch that began at the last start position and ends here travels far enough to turn the page.</summary>
+    public bool IsSwipe(Vector2 end) => MathF.Abs(startPos.X - end.X) > dragDistance;
+
+    public void LeftPuzi() => TurnPage(-1);
+
+    public void RighrPuzi() => TurnPage(+1);
+
+    private void TurnPage(int step)
+    {
+        Calc();
+        pl?.PlaySnd("DM-CGS-46");
+        RemoveTiles();
+        int page = indexpuz + step;
+        if (step < 0 && page <= -1) page = PageCount - 1;
+        if (step > 0 && page == PageCount) page = 0;
+        indexpuz = page;
+        Host.Prefs.SetInt(PrefKeys.IndexPuz, indexpuz);
+        Host.Log.Line((step < 0 ? "Страница влево" : "Страница вправо") + PrefKeys.Num(indexpuz));
+        BuildPage(indexpuz);
+    }
+
+    /// <summary>Counts the completed pictures and sizes, refreshes the counters line and "CP", and clears the tiles on show.</summary>
+    public void Calc()
+    {
+        jcount = 0;
+        jcount2 = 0;
+        RemoveTiles();
+        int n = LCS.Count;
+        for (int i = 0; i < n; i++)
+        {
+            if (!GetVictory(i) && !GetVictory2(i)) continue;
+            jcount++;
+            for (int s = 0; s < Sizes; s++)
+                if (GetRecords(PrefKeys.Num(s), i) > 1.0f) jcount2++;
+        }
+        int total = Sizes * n;
+        int collected = GetCountPuzzles();
+        if (PuzzleCount != null)
+            PuzzleCount.Text = PrefKeys.IsRussian(lng)
+                ? "Открыт " + PrefKeys.Num(jcount) + " пазл из " + PrefKeys.Num(n) + ". Пройдены " + PrefKeys.Num(jcount2) + " уровня из " + PrefKeys.Num(total) + ". Cобрано " + PrefKeys.Num(collected) + " пазлов"
+                : "Unlocked " + PrefKeys.Num(jcount) + " puzzlez out of " + PrefKeys.Num(n) + ". Completed " + PrefKeys.Num(jcount2) + " out of " + PrefKeys.Num(total) + ". Collected " + PrefKeys.Num(collected) + " puzzles";
+        if (jcount >= 1) Host.Prefs.SetInt(PrefKeys.CP, jcount);
+    }
+
+    private void RemoveTiles()
+    {
+        foreach (var tile in Host.FindAllWithTag("Finish"))
+        {
+            Host.Log.Line("пробуем переименоват1ь");
+            Host.Destroy(tile);
+        }
+    }
+
+    private static int First(int page) => page * TilesPerPage;
+    private static int End(int page) => page * TilesPerPage + TilesPerPage;
+
+    private void BuildPage(int page)
+    {
+        Dots?.Show(page);
+        if (page < 0 || page >= PageCount || perfImage == null || panelImage == null) return;
+        // A short catalogue gives a short page: never past its last entry.
+        int end = Math.Min(End(page), LCS.Count);
+        for (int i = First(page); i < end; i++) BuildTile(i, LCS.level![i]);
+    }
+
+    private void BuildTile(int i, LevelClassType entry)
+    {
+        PuzSpisok += entry.NamePuzzle + ",";
+        var tile = Host.Instantiate(perfImage!, panelImage!.Transform, Vector3.Zero, 0f);
+        test = tile;
+        var image = tile.GetComponent<UIImage>();
+        if (image != null) image.Sprite = string.IsNullOrEmpty(entry.NameImage) ? null : Host.Resources.LoadSprite(entry.NameImage);
+        if (tile.GetComponent<IndexImage>() is { } index) index.indexcell = i;
+        tile.Name = "Level" + PrefKeys.Num(i);
+
+        if (GetVictory(i) || GetVictory2(i))
+        {
+            foreach (int c in new[] { 0, 1, 2, 3, 5 }) Child(tile, c)?.SetActive(true);
+            int normal = GetCounter("", i), hard = GetCounter2("", i);
+            if ((normal > 0 || hard > 0) && Child(tile, 4)?.GetComponent<UIText>() is { } counter)
+                counter.Text = PrefKeys.Num(normal + hard);
+            for (int s = 0; s < Sizes; s++)
+            {
+                var marker = Child(tile, s < 4 ? s : 6)?.GetComponent<UIImage>();
+                if (marker == null) continue;
+                string size = PrefKeys.Num(s);
+                if (GetRecords(size, i) > 1.0f) marker.Sprite = MarkerSprite(0) ?? marker.Sprite;
+                if (GetRecords2(size, i) > 1.0f) marker.Sprite = MarkerSprite(3) ?? marker.Sprite;
+            }
+        }
+        else
+        {
+            if (image != null) image.Material = matGrayscale;
+            Child(tile, 5)?.SetActive(true);
+        }
+    }
+
+    private Sprite? MarkerSprite(int k) => k < buttonSprites.Length ? buttonSprites[k] : null;
+
+    private static GameObject? Child(GameObject tile, int index) =>
+        index < tile.Transform.ChildCount ? tile.Transform.GetChild(index).GameObject : null;
+
+    /// <summary>Puts the catalogue text into <see cref="LCS.level"/>; a missing or broken text leaves an empty catalogue and says why.</summary>
+    private void LoadCatalogue(string? catalogueText)
+    {
+        if (ParseCatalogue(catalogueText, out var problem))
+        {
+            CatalogueProblem?.SetActive(false);
+            return;
+        }
+        Host.Log.Error($"the picture list {textJson}.json is {problem}; the selection screen has no pictures to show");
+        if (CatalogueProblemText != null) CatalogueProblemText.Text = ProblemText(problem!);
+        CatalogueProblem?.SetActive(true);
+    }
+
+    /// <summary>Replaces the catalogue with the parsed text (an empty one when the text is missing or broken); false with the reason when it holds no pictures.</summary>
+    public static bool ParseCatalogue(string? catalogueText, out string? problem)
+    {
+        problem = null;
+        if (catalogueText == null) problem = "missing";
+        else if (!JsonReader.TryFromJson<LevelClass>(catalogueText, out var parsed, out var error) || parsed == null)
+            problem = "damaged: " + error;
+        else
+        {
+            var entries = parsed.level ?? Array.Empty<LevelClassType>();
+            for (int i = 0; i < entries.Length; i++) entries[i] ??= new LevelClassType();
+            LCS.level = entries;
+            if (entries.Length == 0) problem = "empty";
+            return problem == null;
+        }
+        LCS.level = Array.Empty<LevelClassType>();
+        return false;
+    }
+
+    private string ProblemText(string problem)
+    {
+        bool ru = PrefKeys.IsRussian(lng);
+        string why = problem switch
+        {
+            "missing" => ru ? $"Файл со списком картинок ({textJson}.json) не найден." : $"The list of pictures ({textJson}.json) was not found.",
+            "empty" => ru ? $"В списке картинок ({textJson}.json) нет ни одной картинки." : $"The list of pictures ({textJson}.json) holds no pictures.",
+            _ => (ru ? $"Список картинок ({textJson}.json) повреждён:\n" : $"The list of pictures ({textJson}.json) is damaged:\n") + problem["damaged: ".Length..],
+        };
+        return (ru ? "Ой! Картинки не загрузились.\n\n" : "Oops! The pictures could not be loaded.\n\n") + why;
+    }
+
+    public bool GetVictory(int i) => Victory(false, i);
+    public bool GetVictory2(int i) => Victory(true, i);
+
+    private bool Victory(bool hard, int i)
+    {
+        var key = PrefKeys.Completed(hard, i);
+        return Host.Prefs.HasKey(key) && Host.Prefs.GetInt(key) == 1;
+    }
+
+    public int GetCounter(string nameSize, int indimage) => Host.Prefs.GetInt(PrefKeys.Count(false, indimage), 0);
+    public int GetCounter2(string nameSize, int indimage) => Host.Prefs.GetInt(PrefKeys.Count(true, indimage), 0);
+    public float GetRecords(string nameSize, int indimage) => Host.Prefs.GetFloat(PrefKeys.Record(false, indimage, nameSize), 0f);
+    public float GetRecords2(string nameSize, int indimage) => Host.Prefs.GetFloat(PrefKeys.Record(true, indimage, nameSize), 0f);
+    public int GetCountPuzzles() => Host.Prefs.GetInt(PrefKeys.PuzCount, 0);
+
+    public void ExitGame() => Host.Quit();
+
+    public void ExitRateNow()
+    {
+        var url = StorePage.Url(Host);
+        if (url.Length > 0) Host.Device.OpenUrl(url);
+    }
+
+    public void onOpenWeb(string site)
+    {
+        if (string.IsNullOrWhiteSpace(site)) { Host.Log.Error("no address to open"); return; }
+        Host.Device.OpenUrl(site);
+    }
+}

@@ -1,0 +1,19 @@
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Game.Levels;
+using Velmora.Game.State;
+
+namespace Velmora.Game.Settings;
+
+/// <summary>Writes the chosen car's name, in the player's language, on the button that speaks it.</summary>
+public class CarName : Component
+{
+    public UIText? Label;
+
+    protected override void Start()
+    {
+        var e = LCS.Entry(gl.cellImage);
+        if (Label == null || e == null) return;
+        Label.Text = PrefKeys.IsRussian(Host.Prefs.GetString(PrefKeys.Lng)) ? e.NamePuzzle : e.NamePuzzle2;
+    }
+}

@@ -1,0 +1,216 @@
+using System.Collections;
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Game.Levels;
+using Velmora.Game.Scenes;
+using Velmora.Game.State;
+
+namespace Velmora.Game.Settings;
+
+/// <summary>
+/// The settings screen for the chosen picture: puts the picture into the materials the play scene draws
+/// with, lets the player choose the size, hard mode and adult mode, shows the picture's five records,
+/// and starts the next game by itself when the play scene asked for it ("nextlevel").
+/// </summary>
+public class ControlSettings : Component
+{
+    public playaudio? PL;
+    public UIText? label1, label2, label3, label4, label5, label6, label7;
+    public Material? matPuzzle;
+    public Material? matImageFon;
+    public AudioSource? music_src;
+    public Material? matGrid;
+    public Texture?[] imageGrid = Array.Empty<Texture?>();
+    public string lng = "";
+    public UIText?[] records = Array.Empty<UIText?>();
+    public GameObject?[] recordstext = Array.Empty<GameObject?>();
+    public UIText? namePuzzle;
+    public UISlider? mSlider;
+    public UIToggle? MyTog;
+    public UIToggle? MyTog2;
+
+    public static readonly Color RecordDone = new(0, 154, 0, 255);
+    public static readonly Color RecordEmpty = new(50, 50, 50, 255);
+
+    private bool Russian => PrefKeys.IsRussian(lng);
+
+    protected override void Start()
+    {
+        var prefs = Host.Prefs;
+
+        lng = prefs.GetString(PrefKeys.Lng);
+        if (Russian) SetText(label1, "Выберите размер: 3x3");
+        else
+        {
+            SetText(label1, "Select size: 3x3");
+            SetText(label2, "Levels (Records)");
+            SetText(label3, "Without a hint (hard mode):");
+            SetText(label4, "Adult mode (No kids effect):");
+            SetText(label5, "Adult mode (No kids effect)");
+            SetText(label6, "START");
+            SetText(label7, "PUZZLES");
+        }
+
+        int k = prefs.GetInt(PrefKeys.SizePuz, 0);
+        if (mSlider != null)
+        {
+            mSlider.Value = k;
+            k = (int)mSlider.Value;
+        }
+        gl.SizePuzzle = k;
+        ChangeSize(k);
+
+        // Opened straight from the command line, before the selection screen ever loaded the catalogue.
+        if (LCS.level == null && !LoadLevels.ParseCatalogue(Host.Resources.LoadText("levels"), out var problem))
+            Host.Log.Error($"the picture list levels.json is {problem}");
+
+        gl.cellImageMax = LCS.Count - 1;
+
+        var e = LCS.Entry(gl.cellImage);
+        if (e == null) Host.Log.Error($"picture {gl.cellImage} is not in the catalogue ({LCS.Count} pictures); the settings screen shows no picture");
+        var picture = e == null || string.IsNullOrEmpty(e.NameImage) ? null : Host.Resources.LoadTexture(e.NameImage);
+        if (matPuzzle != null) matPuzzle.MainTexture = picture;
+        if (matImageFon != null) matImageFon.MainTexture = picture;
+
+        if (matGrid != null) matGrid.MainTexture = Grid(k);
+
+        if (e != null) Host.Log.Line(Russian ? "имя" + e.NamePuzzle : "name" + e.NamePuzzle2);
+
+        int profi = prefs.GetInt(PrefKeys.Profi, 0);
+        if (profi == 0) { gl.quadFon = false; if (MyTog != null) MyTog.IsOn = false; }
+        else if (profi == 1) { gl.quadFon = true; if (MyTog != null) MyTog.IsOn = true; }
+
+        int baby = prefs.GetInt(PrefKeys.SoundBaby, 0);
+        if (baby == 0) { gl.SoundBaby = false; if (MyTog2 != null) MyTog2.IsOn = false; }
+        else if (baby == 1) { gl.SoundBaby = true; if (MyTog2 != null) MyTog2.IsOn = true; }
+
+        gl.RotationPuzzle = false;
+
+        for (int s = 0; s < 5; s++) ShowRecord(s);
+
+        int next = prefs.GetInt(PrefKeys.NextLevel, 0);
+        if (next >= 1)
+        {
+            Host.Log.Line("сохраненная переменая" + PrefKeys.Num(next));
+            StartRoutine("PlaySize");
+        }
+
+        if (prefs.GetInt(PrefKeys.NextAudio, 0) == 0) PL?.PlaySnd("DM-CGS-26");
+    }
+
+    private void ShowRecord(int s)
+    {
+        var line = s < records.Length ? records[s] : null;
+        if (line == null) return;
+        string size = PrefKeys.Num(s);
+        float t = GetRecords(size);
+        if (t > 0)
+        {
+            line.Text = SizeTexts.LinePrefix(s) + SizeTexts.Time(t) + (Russian ? " сек." : " sec.");
+            line.Color = RecordDone;
+        }
+        else
+        {
+            line.Text = SizeTexts.NotComplete(s, Russian);
+            line.Color = RecordEmpty;
+        }
+        float t2 = GetRecords2(size);
+        if (t2 > 0)
+        {
+            line.Text = line.Text + "<color=#F82737> | " + SizeTexts.Time(t2) + (Russian ? " сек.</color>" : " sec.</color>");
+            line.Text = Russian ? line.Text.Replace("не пройден", "пусто") : line.Text.Replace("is not complete", "is empty");
+        }
+    }
+
+    private Texture? Grid(int k) => k >= 0 && k < imageGrid.Length ? imageGrid[k] : null;
+
+    private static void SetText(UIText? t, string text) { if (t != null) t.Text = text; }
+
+    public void ChangeSize(float value)
+    {
+        int k = (int)value;
+        Host.Log.Line("change size" + PrefKeys.Num(k));
+        gl.SizePuzzle = k;
+        if (value is 0f or 1f or 2f or 3f or 4f)
+        {
+            Host.Prefs.SetInt(PrefKeys.SizePuz, k);
+            SetText(label1, SizeTexts.Caption(k, Russian));
+        }
+        if (matGrid != null) matGrid.MainTexture = Grid(k);
+    }
+
+    public void SetQuadFon(bool value)
+    {
+        if (MyTog != null && MyTog.IsOn)
+        {
+            gl.quadFon = true;
+            Host.Log.Line("включили" + "True");
+            Host.Prefs.SetInt(PrefKeys.Profi, 1);
+        }
+        else
+        {
+            gl.quadFon = false;
+            Host.Log.Line("отключили" + "False");
+            Host.Prefs.SetInt(PrefKeys.Profi, 0);
+        }
+    }
+
+    public void ChangeBabySoundMode(bool value)
+    {
+        bool on = MyTog2 != null && MyTog2.IsOn;
+        gl.SoundBaby = on;
+        if (on)
+        {
+            Host.Prefs.SetInt(PrefKeys.SoundBaby, 1);
+            Host.Log.Line("включить взрослый");
+        }
+        else
+        {
+            Host.Prefs.SetInt(PrefKeys.SoundBaby, 0);
+            Host.Log.Line("включить отключить");
+        }
+    }
+
+    public void ChangeRotationMode(bool value)
+    {
+        gl.RotationPuzzle = value;
+        Host.Log.Line(value ? "True" : "False");
+    }
+
+    public void ChangeTimerMode(bool value) => gl.TimerOn = value;
+
+    public void ButtonPlay() => Host.LoadScene(SceneNames.Play);
+
+    public void ButtonMenu() => Host.LoadScene(SceneNames.LevelSelection);
+
+    /// <summary>Says the car's name, in Russian or in English.</summary>
+    public void PlayAnimal()
+    {
+        var e = LCS.Entry(gl.cellImage);
+        if (e == null) return;
+        PL?.PlaySnd(Russian ? e.music : e.music + "_en");
+    }
+
+    public void PlayMusic(string sm)
+    {
+        lng = Host.Prefs.GetString(PrefKeys.Lng);
+        if (music_src == null) return;
+        music_src.Clip = Host.Resources.LoadClip("Sound/" + sm);
+        music_src.Play();
+    }
+
+    public float GetRecords(string nameSize) => Host.Prefs.GetFloat(PrefKeys.Record(false, gl.cellImage, nameSize), 0f);
+
+    public float GetRecords2(string nameSize) => Host.Prefs.GetFloat(PrefKeys.Record(true, gl.cellImage, nameSize), 0f);
+
+    /// <summary>The auto-start: applies the asked-for size and, half a second later, opens the play scene.</summary>
+    public IEnumerator PlaySize()
+    {
+        ChangeSize(Host.Prefs.GetInt(PrefKeys.SizePuzNew, 0));
+        yield return Wait.Seconds(0.5f);
+        if (Host.Prefs.GetInt(PrefKeys.SoundBaby, 0) >= 1) gl.SoundBaby = true;
+        Host.Prefs.SetInt(PrefKeys.NextLevel, 0);
+        Host.Prefs.SetInt(PrefKeys.NextAudio, 1);
+        Host.LoadScene(SceneNames.Play);
+    }
+}
