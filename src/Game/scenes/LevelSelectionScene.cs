@@ -38,9 +38,10 @@ public static class LevelSelectionScene
         levels.buttonSprites = new[] { UiKit.Sprite(host, "marker0"), UiKit.Sprite(host, "marker1"), UiKit.Sprite(host, "marker2"), UiKit.Sprite(host, "marker3") };
 
         // The counters line on a soft band at the top.
-        var band = UiKit.Panel(host, "CounterBand", canvas, new Color(255, 255, 255, 190), UiKit.Top, new Vector2(0, 14), new Vector2(900, 64), radius: 32);
+        var band = UiKit.Panel(host, "CounterBand", canvas, new Color(255, 255, 255, 190), UiKit.Top, new Vector2(-20, 14), new Vector2(980, 64), radius: 32);
         band.GetComponent<UIRect>()!.RaycastTarget = false;
-        levels.PuzzleCount = UiKit.Text(host, "PuzzleCount", band.Transform, "", 27, new Color(40, 60, 120), UiKit.Center, Vector2.Zero, new Vector2(870, 56), shadow: false);
+        levels.PuzzleCount = UiKit.Text(host, "PuzzleCount", band.Transform, "", 27, new Color(40, 60, 120), UiKit.Center, Vector2.Zero, new Vector2(950, 56), shadow: false);
+        levels.PuzzleCount.Wrap = false;
 
         // The tile panel: the grid fills the window between the arrows.
         var panel = UiKit.Node(host, "PanelImage", canvas, UiKit.Center, new Vector2(0, 10), new Vector2(1100, 560));
@@ -135,6 +136,7 @@ public static class LevelSelectionScene
         levels.ExitText4 = review.GameObject;
         var exitLeft = UiKit.TextButton(host, "ButtonExitGame", c, "ВЫХОД", new Color(230, 70, 60), UiKit.TopLeft, new Vector2(120, 480), new Vector2(240, 84), levels.ExitGame, 36);
         levels.ExitText3 = exitLeft.Transform.GetChild(0).GameObject;
+        levels.ExitText3.Name = "ExitText3";
 
         // Right: the maker's other games, then leave.
         levels.ExitText5 = UiKit.Text(host, "ExitText5", c, "МОИ ИГРЫ-ПАЗЛЫ", 32, new Color(40, 150, 60), UiKit.TopRight, new Vector2(-50, 120), new Vector2(380, 90)).GameObject;
@@ -142,6 +144,7 @@ public static class LevelSelectionScene
             () => levels.onOpenWeb(StorePage.Url(host)));
         var exitRight = UiKit.TextButton(host, "ButtonExitGame2", c, "ВЫХОД", new Color(230, 70, 60), UiKit.TopRight, new Vector2(-120, 480), new Vector2(240, 84), levels.ExitGame, 36);
         levels.ExitText6 = exitRight.Transform.GetChild(0).GameObject;
+        levels.ExitText6.Name = "ExitText6";
 
         shade.GameObject.SetActive(false);
     }

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Game.Levels;
+using Velmora.Game.Scenes;
+using Velmora.Game.State;
+
+namespace Velmora.Game.Tests.Levels;
+
+[Collection(WholeGame.Name)]
+public class SelectionTests
+{
+    private static string[] TileNames(TestGame g) =>
+        g.Host.FindAllWithTag("Finish").Select(t => t.Name).ToArray();
+
+    private static UIImage Picture(TestGame g, int i) => g.Find("Level" + i).GetComponent<UIImage>()!;
+
+    private static GameObject Child(TestGame g, int i, int child) => g.Find("Level" + i).Transform.GetChild(child).GameObject;
+
+    [Theory]
+    [InlineData("en", "Unlocked 0 puzzlez out of 40. Completed 0 out of 200. Collected 0 puzzles")]
+    [InlineData("ru", "Открыт 0 пазл из 40. Пройдены 0 уровня из 200. Cобрано 0 пазлов")]
+    public void A_fresh_store_shows_page_0_all_grey_with_empty_counters(string lng, string line)
+    {
+        var g = TestGame.AtSelection(lng);
+        Assert.Equal(line, g.Text("PuzzleCount"));
+        Assert.Equal(Enumerable.Range(0, 8).Select(i => "Level" + i), TileNames(g));
+        var grey = g.Host.Service<SharedMaterials>().matGrayscale;
+        for (int i = 0; i < 8; i++)
+        {
+            Assert.Same(grey, Picture(g, i).Material);
+            Assert.Equal("Pictures/car0" + i, Picture(g, i).Sprite!.Name);
+            Assert.True(Child(g, i, 5).ActiveSelf);
+        }
+        Assert.False(g.Prefs.HasKey("CP"));
+        Assert.Equal(1, g.Prefs.GetInt("RekCount"));
+        Assert.Contains("Получили страницу0выводи0-8", g.Log);
+    }
+
+    [Fact]
+    public void The_ad_alternation_value_takes_turns_over_visits()
+    {
+        var g = TestGame.AtSelection();
+        var seen = new List<int> { g.Prefs.GetInt("RekCount") };
+        for (int i = 0; i < 3; i++)
+        {
+            g.Host.LoadScene(SceneNames.LevelSelection);
+            g.H.Step(2);
+            seen.Add(g.Prefs.GetInt("RekCount"));
+        }
+        Assert.Equal(new[] { 1, 2, 1, 2 }, seen);
+    }
+
+    [Theory]
+    [InlineData(0, "ButtonLeft", 4, 32)]
+    [InlineData(4, "ButtonRight", 0, 0)]
+    [InlineData(2, "ButtonRight", 3, 24)]
+    [InlineData(1, "ButtonLeft", 0, 0)]
+    public void Pages_form_a_ring_and_the_page_is_kept(int start, string arrow, int page, int first)
+    {
+        var g = TestGame.AtSelection(preset: p => p.SetInt("indexpuz", start));
+        g.Tap(arrow);
+        Assert.Equal(page, g.Prefs.GetInt("indexpuz"));
+        Assert.Equal(Enumerable.Range(first, 8).Select(i => "Level" + i), TileNames(g));
+        Assert.Contains((arrow == "ButtonLeft" ? "Страница влево" : "Страница вправо") + page, g.Log);
+
+        // Back on the screen, and after a restart, the same page shows again.
+        g.Host.LoadScene(SceneNames.LevelSelection);
+        g.H.Step(2);
+        Assert.Equal("Level" + first, TileNames(g)[0]);
+        var again = TestGame.AtSelection(prefsPath: g.PrefsPath);
+        Assert.Equal("Level" + first, TileNames(again)[0]);
+    }
+
+    [Theory]
+    [InlineData(192, 0, 0)]
+    [InlineData(193, 0, 1)]
+    [InlineData(-192, 0, 0)]
+    [InlineData(-193, 0, 4)]
+    [InlineData(0, 450, 0)]
+    [InlineData(60, 450, 0)]
+    public void A_swipe_turns_the_page_only_past_its_threshold(int dx, int dy, int page)
+    {
+        var g = TestGame.AtSelection();
+        Assert.Equal(192f, g.Component<LoadLevels>().dragDistance);
+        // From the gap between the middle columns, away from every control.
+        var from = new Vector2(640 - dx / 2, 140);
+        g.Swipe(from, from + new Vector2(dx, dy));
+        Assert.Equal(page, g.Prefs.GetInt("indexpuz", 0));
+        Assert.Equal(SceneNames.LevelSelection, g.Scene);
+        Assert.Equal("Level" + page * 8, TileNames(g)[0]);
+    }
+
+    [Fact]
+    public void A_swipe_that_starts_on_a_tile_turns_the_page_and_does_not_open_the_picture()
+    {
+        var g = TestGame.AtSelection();
+        var tile = g.H.ScreenCenterOf(g.Find("Level1"));
+        g.Swipe(tile + new Vector2(100, 0), tile + new Vector2(-100, 0));
+        Assert.Equal(4, g.Prefs.GetInt("indexpuz"));
+        g.H.Step(2);
+        Assert.Equal(SceneNames.LevelSelection, g.Scene);
+    }
+
+    [Fact]
+    public void A_picture_done_only_in_hard_mode_is_in_colour_with_hard_markers_and_no_normal_levels()
+    {
+        var g = TestGame.AtSelection(preset: p =>
+        {
+            p.SetInt("LevelProfi_3", 1);
+            p.SetInt("LevelProfi_3_count", 2);
+            p.SetFloat("LevelProfi_3_2", 42.5f);
+            p.SetFloat("LevelProfi_3_4", 80f);
+            p.SetFloat("LevelProfi_3_1", 0.9f); // not above 1.0: stays empty
+        });
+        var levels = g.Component<LoadLevels>();
+        Assert.Null(Picture(g, 3).Material);
+        foreach (var c in new[] { 0, 1, 2, 3, 5 }) Assert.True(Child(g, 3, c).ActiveSelf);
+        Assert.Equal("2", Child(g, 3, 4).GetComponent<UIText>()!.Text);
+        string Marker(int child) => Child(g, 3, child).GetComponent<UIImage>()!.Sprite!.Name;
+        Assert.Equal("UI/marker3", Marker(2));
+        Assert.Equal("UI/marker3", Marker(6));
+        Assert.Equal("UI/markerempty", Marker(1));
+        Assert.Equal("UI/markerempty", Marker(0));
+        Assert.Equal((1, 0), (levels.jcount, levels.jcount2));
+        Assert.Equal(1, g.Prefs.GetInt("CP"));
+        Assert.Equal("Unlocked 1 puzzlez out of 40. Completed 0 out of 200. Collected 0 puzzles", g.Text("PuzzleCount"));
+    }
+
+    [Fact]
+    public void Normal_records_count_as_levels_and_a_size_done_in_both_modes_shows_the_hard_marker()
+    {
+        var g = TestGame.AtSelection(preset: p =>
+        {
+            p.SetInt("Level_0", 1);
+            p.SetFloat("Level_0_0", 30f);
+            p.SetFloat("Level_0_1", 50f);
+            p.SetFloat("LevelProfi_0_1", 45f);
+            p.SetInt("Level_9", 1);
+            p.SetFloat("Level_9_4", 300f);
+            p.SetInt("PuzCount", 7);
+        });
+        string Marker(int child) => Child(g, 0, child).GetComponent<UIImage>()!.Sprite!.Name;
+        Assert.Equal("UI/marker0", Marker(0));
+        Assert.Equal("UI/marker3", Marker(1));
+        // Counted, but with no count keys the counter keeps the template's text.
+        Assert.Equal("", Child(g, 0, 4).GetComponent<UIText>()!.Text);
+        Assert.Equal("Unlocked 2 puzzlez out of 40. Completed 3 out of 200. Collected 7 puzzles", g.Text("PuzzleCount"));
+        Assert.Equal(2, g.Prefs.GetInt("CP"));
+    }
+
+    [Fact]
+    public void Tapping_a_tile_chooses_its_picture_and_opens_the_settings_screen()
+    {
+        var g = TestGame.AtSelection(preset: p => p.SetInt("indexpuz", 2));
+        g.Tap("Level17");
+        g.WaitForScene(SceneNames.Settings);
+        Assert.Equal(17, gl.cellImage);
+    }
+
+    [Fact]
+    public void The_exit_panel_opens_by_its_button_and_by_escape_and_speaks_the_players_language()
+    {
+        var g = TestGame.AtSelection("en");
+        Assert.Null(g.Host.Find("PnExit"));
+        g.Tap("ButtonExit");
+        Assert.NotNull(g.Host.Find("PnExit"));
+        Assert.Equal(LoadLevels.EnglishExitTexts, new[] { 1, 2, 3, 4, 5, 6 }.Select(i => g.Text("ExitText" + i)));
+        g.H.Key(Key.Escape);
+        g.H.Step();
+        Assert.Null(g.Host.Find("PnExit"));
+        g.H.Key(Key.Escape);
+        g.H.Step();
+        Assert.NotNull(g.Host.Find("PnExit"));
+
+        var ru = TestGame.AtSelection("ru");
+        Assert.Equal("ВЫХОД ИЗ ИГРЫ", ru.Host.Find("ExitText1")?.GetComponent<UIText>()?.Text ?? FindInactiveText(ru, "ExitText1"));
+    }
+
+    private static string FindInactiveText(TestGame g, string name) =>
+        g.Host.Objects.First(o => o.Name == name).GetComponent<UIText>()!.Text;
+
+    [Fact]
+    public void The_exit_buttons_quit_and_open_the_configured_store_page()
+    {
+        var g = TestGame.AtSelection();
+        g.Tap("ButtonExit");
+        var url = StorePage.Url(g.Host);
+        g.Tap("ButtonRate");
+        if (url.Length > 0) Assert.Equal(url, Assert.Single(g.H.Device.OpenedUrls));
+        g.Tap("ButtonExitGame");
+        Assert.True(g.Host.QuitRequested);
+    }
+}
