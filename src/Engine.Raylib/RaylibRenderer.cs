@@ -88,8 +88,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (item.Mesh is { } mesh)
         {
             var v = mesh.Vertices; var uv = mesh.Uvs; var tri = mesh.Triangles;
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.SetTexture(tex);
+            // A mesh never straddles two batches (a 6x6 board with shadows fills one).
+            Rlgl.CheckRenderBatchLimit(tri.Length);
+            BeginTriangles(tex);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             for (int i = 0; i < tri.Length; i++)
             {
@@ -107,13 +108,25 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var d = Vector2.Transform(item.QuadMax, m);
             var e = Vector2.Transform(new Vector2(item.QuadMin.X, item.QuadMax.Y), m);
             var uv = white ? new Vector4(wuv.X, wuv.Y, wuv.X, wuv.Y) : item.Uv * new Vector4(1, vs, 1, vs); // u0 v0 (top) u1 v1 (bottom)
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.SetTexture(tex);
+            Rlgl.CheckRenderBatchLimit(6);
+            BeginTriangles(tex);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             Vertex(uv.X, uv.W, a); Vertex(uv.Z, uv.W, b); Vertex(uv.Z, uv.Y, d);
             Vertex(uv.X, uv.W, a); Vertex(uv.Z, uv.Y, d); Vertex(uv.X, uv.Y, e);
             Rlgl.End();
         }
+    }
+
+    /// <summary>
+    /// rlgl opens a new draw on a texture change without carrying the mode over (it comes up as quads, which
+    /// garbles the first mesh after each change), and Begin with a new mode resets the texture: so texture,
+    /// mode, texture again.
+    /// </summary>
+    private static void BeginTriangles(uint tex)
+    {
+        Rlgl.SetTexture(tex);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(tex);
     }
 
     private static void Vertex(float u, float v, Vector2 p) { Rlgl.TexCoord2f(u, v); Rlgl.Vertex2f(p.X, p.Y); }

@@ -21,6 +21,12 @@ public static class VelmoraGame
             host.Log.Error($"there is no scene named {first}; opening the first screen");
             first = SceneNames.Intro;
         }
+        // The ad presenter lives for the whole run, made before any scene asks for it.
+        var ads = host.CreateObject("AdmobAds");
+        host.KeepAcrossScenes(ads);
+        ads.AddComponent<Ads.AdmobAds>();
+        if (first == SceneNames.Play) PlayScene.PrepareDirect(host, options.Picture ?? 0, options.Size ?? 0);
+        if (options.Autoplay) Autoplay.BoardPlayer.Attach(host);
         host.LoadSceneNow(first);
     }
 }

@@ -71,6 +71,11 @@ public sealed class Host
     }
 
     private readonly Dictionary<Type, object> _services = new();
+    private readonly List<IInputSource> _inputSources = new();
+
+    /// <summary>Adds input from code to every following frame, through the same path as the platform's (until removed).</summary>
+    public void AddInputSource(IInputSource source) { if (!_inputSources.Contains(source)) _inputSources.Add(source); }
+    public void RemoveInputSource(IInputSource source) => _inputSources.Remove(source);
 
     /// <summary>One shared instance of a game-level holder per host (shared materials, settings...), made on first use.</summary>
     public T Service<T>() where T : class, new()
@@ -201,6 +206,8 @@ public sealed class Host
     private GameObject CopyTree(Transform src, Transform? parent, Dictionary<object, object> map)
     {
         var s = src.GameObject;
+        // Taken first: a copy may go under its own template (a piece's shadow), and must not copy itself.
+        var children = src.ChildList.ToArray();
         var go = new GameObject(this, s.Name) { Serial = ++_serial, Tag = s.Tag };
         _objects.Add(go);
         if (!s.ActiveSelf) go.SetActiveSilently(false);
@@ -222,7 +229,7 @@ public sealed class Host
             Register(cc);
             _pendingAwake.Add(cc);
         }
-        foreach (var child in src.ChildList.ToArray()) CopyTree(child, go.Transform, map);
+        foreach (var child in children) CopyTree(child, go.Transform, map);
         return go;
     }
 
@@ -351,6 +358,7 @@ public sealed class Host
         Time.FrameCount++;
         Time.Delta = delta;
         Time.Now += delta;
+        for (int i = 0; i < _inputSources.Count; i++) _inputSources[i].Feed(events);
         Input.BeginFrame(events);
         FrameStarted?.Invoke();
 

@@ -18,6 +18,15 @@ public sealed class InputEvents
 }
 
 /// <summary>
+/// Something besides the platform that adds input to a frame (a built-in player, a tool). Fed before the
+/// frame reads its input, after the platform has gathered its own; a position it sets wins.
+/// </summary>
+public interface IInputSource
+{
+    void Feed(InputEvents events);
+}
+
+/// <summary>
 /// The primary pointer (mouse button 0 or first finger), touches and keys, as seen by one frame.
 /// A press and release that arrived within one frame are handed out over two frames, so a quick
 /// click is never lost and never seen as held. The mouse acts as the first touch.

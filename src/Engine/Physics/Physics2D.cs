@@ -11,8 +11,10 @@ public sealed class BoxCollider2D : Component
 
     public bool Contains(Vector2 world)
     {
-        var local = Transform.InverseTransformPoint(new Vector3(world, 0));
-        var d = new Vector2(local.X, local.Y) - Offset;
+        // Only the x-y part of the pose counts, so a flat object (z scale 0) can still be hit.
+        var m = Transform.WorldMatrix;
+        if (!Matrix3x2.Invert(new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42), out var inv)) return false;
+        var d = Vector2.Transform(world, inv) - Offset;
         return MathF.Abs(d.X) <= Size.X / 2 && MathF.Abs(d.Y) <= Size.Y / 2;
     }
 }

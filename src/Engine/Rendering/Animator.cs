@@ -60,10 +60,17 @@ public sealed class Animator : Component
     private void Restore()
     {
         _playing = false;
-        Transform.LocalPosition = _basePos;
-        Transform.LocalScale = _baseScale;
-        Transform.LocalRotation = _baseRot;
+        // Only what the clip animates goes back: a position set meanwhile by others stays.
+        if (Animates(AnimProperty.PositionX) || Animates(AnimProperty.PositionY)) Transform.LocalPosition = _basePos;
+        if (Animates(AnimProperty.Scale) || Animates(AnimProperty.ScaleX) || Animates(AnimProperty.ScaleY)) Transform.LocalScale = _baseScale;
+        if (Animates(AnimProperty.Rotation)) Transform.LocalRotation = _baseRot;
         SetAlpha(1f);
+    }
+
+    private bool Animates(AnimProperty p)
+    {
+        for (int i = 0; i < Tracks.Count; i++) if (Tracks[i].Property == p) return true;
+        return false;
     }
 
     protected internal override void Update()
@@ -76,17 +83,18 @@ public sealed class Animator : Component
             if (Loop && d > 0) _time %= d;
             else { Restore(); return; }
         }
-        var pos = _basePos; var scale = _baseScale; float rot = _baseRot; float alpha = 1f;
-        foreach (var track in Tracks)
+        var pos = Transform.LocalPosition; var scale = Transform.LocalScale; float rot = Transform.LocalRotation; float alpha = 1f;
+        for (int i = 0; i < Tracks.Count; i++)
         {
+            var track = Tracks[i];
             float v = track.Curve.Evaluate(_time);
             switch (track.Property)
             {
                 case AnimProperty.Scale: scale = new Vector3(_baseScale.X * v, _baseScale.Y * v, _baseScale.Z); break;
                 case AnimProperty.ScaleX: scale.X = _baseScale.X * v; break;
                 case AnimProperty.ScaleY: scale.Y = _baseScale.Y * v; break;
-                case AnimProperty.PositionX: pos.X = _basePos.X + v; break;
-                case AnimProperty.PositionY: pos.Y = _basePos.Y + v; break;
+                case AnimProperty.PositionX: pos = new Vector3(_basePos.X + v, pos.Y, pos.Z); break;
+                case AnimProperty.PositionY: pos = new Vector3(pos.X, _basePos.Y + v, pos.Z); break;
                 case AnimProperty.Rotation: rot = _baseRot + v; break;
                 case AnimProperty.Alpha: alpha = v; break;
             }

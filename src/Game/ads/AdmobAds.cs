@@ -1,0 +1,95 @@
+using Velmora.Engine;
+using Velmora.Game.State;
+
+namespace Velmora.Game.Ads;
+
+/// <summary>
+/// The one ad presenter of the run: made before the first scene, kept across scene loads, reached through
+/// <see cref="Instance"/>. When ads show at all is decided by the callers, from "CP":
+/// the play scene's set-up shows the banner from 2 completed pictures on, the victory balloons and the menu
+/// button hide it, and from 3 on the menu button also brings an interstitial.
+/// </summary>
+public class AdmobAds : Component
+{
+    public const string BannerName = "defaultBanner";
+
+    private static AdmobAds? _instance;
+
+    /// <summary>The ads client.</summary>
+    public HouseAdsClient? ad;
+    public string appID = "";
+    public string bannerID = "";
+    public string interstitialID = "";
+    public string videoID = "";
+    public string nativeBannerID = "";
+
+    /// <summary>The presenter; never makes one. The latest woken presenter wins (one per run, one per test host).</summary>
+    public static AdmobAds? Instance
+    {
+        get
+        {
+            if (_instance != null && !_instance.GameObject.IsDestroyed) return _instance;
+            _instance = null;
+            return null;
+        }
+    }
+
+    protected override void Awake()
+    {
+        Host.KeepAcrossScenes(GameObject);
+        var config = AdsConfig.For(Host);
+        appID = config.appID;
+        bannerID = config.bannerID;
+        interstitialID = config.interstitialID;
+        videoID = config.videoID;
+        nativeBannerID = config.nativeBannerID;
+        ad = GetComponent<HouseAdsClient>() ?? GameObject.AddComponent<HouseAdsClient>();
+        ad.BannerEvent += onBannerEvent;
+        ad.InterstitialEvent += onInterstitialEvent;
+        ad.RewardedVideoEvent += onRewardedVideoEvent;
+        _instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    public void ShowBanner() => ad?.ShowBanner(bannerID, BannerSize.Standard, AdPosition.TopCenter, 0, BannerName);
+
+    public void HidenBanner() => ad?.RemoveBanner(BannerName);
+
+    public void ShowInterstitial()
+    {
+        Host.Log.Line("1. реклама страт");
+        if (ad == null) return;
+        if (ad.IsInterstitialReady())
+        {
+            ad.ShowInterstitial();
+            Host.Log.Line("3.реклама показ");
+        }
+        else
+        {
+            Host.Log.Line("2.реклама загрузка");
+            ad.LoadInterstitial(interstitialID);
+        }
+    }
+
+    public void ShowRewardedVideo()
+    {
+        if (ad == null) return;
+        if (ad.IsRewardedVideoReady()) ad.ShowRewardedVideo();
+        else ad.LoadRewardedVideo(videoID);
+    }
+
+    public void onBannerEvent(string eventName, string msg) =>
+        Host.Log.Line("handler onAdmobBannerEvent---" + eventName + "   " + msg);
+
+    public void onInterstitialEvent(string eventName, string msg)
+    {
+        Host.Log.Line("handler onAdmobEvent---" + eventName + "   " + msg);
+        if (eventName == "onAdLoaded") ad?.ShowInterstitial();
+    }
+
+    public void onRewardedVideoEvent(string eventName, string msg) => Host.Prefs.SetInt(PrefKeys.Amount, 11);
+}

@@ -1,0 +1,213 @@
+using System.Collections;
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Game.Ads;
+using Velmora.Game.Celebration;
+using Velmora.Game.State;
+
+namespace Velmora.Game.Board;
+
+/// <summary>
+/// Counting placed pieces after every glide and turn, the progress text and sound, and the end of a game:
+/// the record, the counters and the victory sequence with its jingle, balloons and end animations.
+/// </summary>
+public partial class ControlGame
+{
+    public int Filling;
+    public int LastFilling;
+    public UIText? namePuzzle;
+    public AudioSource? music_src;
+    public AudioClip? finishWav;
+    public AudioClip? finishWav1, finishWav2, finishWav3;
+    public AudioClip? finishWav1_en, finishWav2_en, finishWav3_en;
+    public AudioClip? finishWav4;
+    public GameObject? ButtonVictoryObject;
+    public GameObject? QuadFront;
+    public Animator? Bigger, Pobeda, Puzza;
+    public GameObject? Puz1, Puz2, Puz3, Puz4;
+    public Sprite?[] buttonSprites = Array.Empty<Sprite?>();
+    public bool TimerMusic;
+
+    /// <summary>Raised once, when the last piece is in place.</summary>
+    public event Action? PictureCompleted;
+
+    public void ControlVictory()
+    {
+        Filling = 0;
+        int n = PuzzlesArray.Length - 1;
+        for (int k = 0; k < n; k++)
+        {
+            var p = PuzzlesArray[k + 1];
+            var h = pos[k];
+            var at = p.Position;
+            if (Dist2(at, h) < 0.01f && p.EulerZ < 0.1f)
+            {
+                Filling++;
+                p.Position = new System.Numerics.Vector3(at.X, at.Y, h.Z);
+                if (gl.LastPuzzleObject == p.GameObject) gl.LastPuzzleObject = null;
+                if (gl.CurrentPuzzleObject == p.GameObject) gl.CurrentPuzzleObject = null;
+                if (p.GameObject.GetComponent<BoxCollider2D>() is { } col) col.Enabled = false;
+            }
+        }
+
+        if (Filling > LastFilling)
+        {
+            if (namePuzzle != null)
+                namePuzzle.Text = " (" + PrefKeys.Num(Filling) + (Russian ? " из " : " of ") + PrefKeys.Num(n) + ")";
+            audio?.Stop();
+            Host.Log.Line("Кол-во пазло" + PrefKeys.Num(Filling));
+            if (gl.SoundBaby)
+            {
+                if (audio != null) { audio.Clip = finishWav4; audio.Play(); }
+            }
+            else StartRoutine("BabySoundPlay");
+        }
+        else if (audio != null)
+        {
+            audio.Stop();
+            audio.Clip = errorWav;
+            audio.Play();
+        }
+        LastFilling = Filling;
+
+        if (Filling == MaxFilling && !victory)
+        {
+            victory = true;
+            Host.Log.Line("victory");
+            music_src2?.Stop();
+            if (ButtonMusic != null)
+            {
+                ButtonMusic.SetActive(false);
+                if (ButtonMusic.GetComponent<Animator>() is { } anim) anim.Enabled = false;
+            }
+            ButtonVictoryObject?.SetActive(true);
+            StartRoutine("viktor");
+            PictureCompleted?.Invoke();
+        }
+    }
+
+    private IEnumerator BabySoundPlay()
+    {
+        Play(audio, finishWav);
+        yield return Wait.Seconds(0.3f);
+        int r = Host.Random.Range(0, 9);
+        bool ru = Russian;
+        if (r == 3) Play(audio, ru ? finishWav1 : finishWav1_en);
+        else if (r == 4) Play(audio, ru ? finishWav2 : finishWav2_en);
+        else if (r == 5) Play(audio, ru ? finishWav3 : finishWav3_en);
+    }
+
+    private static void Play(AudioSource? source, AudioClip? clip)
+    {
+        if (source == null) return;
+        source.Clip = clip;
+        source.Play();
+    }
+
+    /// <summary>The victory sequence, timed from the last count.</summary>
+    private IEnumerator viktor()
+    {
+        int profi = Host.Prefs.GetInt(PrefKeys.Profi);
+        if (profi == 0) SetRecords();
+        else if (profi == 1) SetRecords2();
+        SetCountPuzzles();
+        yield return Wait.Seconds(1.5f);
+
+        bool adult = Host.Prefs.GetInt(PrefKeys.SoundBaby) != 0;
+        QuadFront?.SetActive(true);
+        PlayMusic(adult ? "aplodis" : "victorynew");
+        yield return Wait.Seconds(adult ? 2f : 1.5f);
+        yield return Wait.Seconds(0.5f);
+        yield return Wait.Seconds(0.2f);
+
+        AdmobAds.Instance?.HidenBanner();
+        var generator = Host.Find("GeneratorSystem")?.GetComponent<Generator>();
+        if (generator != null) generator.playing = true;
+        if (!adult)
+        {
+            yield return Wait.Seconds(2.8f);
+            TimerMusic = true;
+            yield return Wait.Seconds(2.5f);
+        }
+        else yield return Wait.Seconds(1f);
+
+        if (generator != null) generator.playing = false;
+        yield return Wait.Seconds(1f);
+
+        if (Bigger != null) Bigger.Enabled = true;
+        if (Pobeda != null) Pobeda.Enabled = true;
+        if (Puzza != null) Puzza.Enabled = true;
+        ShowDoneSizes();
+    }
+
+    private void ShowDoneSizes()
+    {
+        int c = gl.cellImage;
+        GameObject?[] buttons = { Puz1, Puz2, Puz3, Puz4 };
+        int[] hardSprites = { 4, 5, 6, 8 };
+        for (int s = 0; s < buttons.Length; s++)
+        {
+            string size = PrefKeys.Num(s);
+            bool done = gl.quadFon ? GetRecords2(size, c) > 1.0f : GetRecords(size, c) > 1.0f;
+            if (!done || buttons[s]?.GetComponent<UIImage>() is not { } img) continue;
+            int sprite = gl.quadFon ? hardSprites[s] : s;
+            if (sprite < buttonSprites.Length) img.Sprite = buttonSprites[sprite];
+        }
+    }
+
+    /// <summary>The balloon burst of the music button after victory.</summary>
+    private IEnumerator viktor2()
+    {
+        var generator = Host.Find("GeneratorSystem")?.GetComponent<Generator>();
+        if (generator != null) generator.playing = true;
+        yield return Wait.Seconds(2.5f);
+        if (generator != null) generator.playing = false;
+    }
+
+    public void SetRecords() => StoreResult(hard: false);
+    public void SetRecords2() => StoreResult(hard: true);
+
+    private void StoreResult(bool hard)
+    {
+        Host.Log.Line(hard ? "запись рекордов 2" : "запись рекордов 1");
+        float elapsed = Host.Time.Now - dtime;
+        float t = (float)(int)(elapsed * 100f) / 100f;
+        int c = gl.cellImage;
+        string countKey = PrefKeys.Count(hard, c);
+        Host.Prefs.SetInt(countKey, Host.Prefs.GetInt(countKey) + 1);
+        string recordKey = PrefKeys.Record(hard, c, gl.SizePuzzle);
+        float old = Host.Prefs.HasKey(recordKey) ? Host.Prefs.GetFloat(recordKey) : 99999f;
+        if (t < old)
+        {
+            if (NewRecord != null) NewRecord.Color = hard ? new Color(255, 28, 28, 255) : new Color(0, 255, 12, 255);
+            Host.Prefs.SetFloat(recordKey, t);
+            if (NewRecord != null)
+            {
+                string head = Russian ? "новый \n рекорд \n" : "new \n record \n";
+                string unit = Russian ? " сек" : " sec";
+                string time = PrefKeys.Num((int)t);
+                NewRecord.Text = old > 9000
+                    ? head + time + unit
+                    : head + time + unit + " (-" + PrefKeys.Num((int)(old - t)) + ")";
+            }
+        }
+        Host.Prefs.SetInt(PrefKeys.Completed(hard, c), 1);
+    }
+
+    public void PlayMusic(string sm)
+    {
+        Host.Log.Line("Играем звук - Music/" + sm);
+        if (music_src == null) return;
+        music_src.Clip = Host.Resources.LoadClip("Music/" + sm);
+        music_src.Play();
+    }
+
+    public void SetCountPuzzles() => Host.Prefs.SetInt(PrefKeys.PuzCount, Host.Prefs.GetInt(PrefKeys.PuzCount) + 1);
+
+    public int GetCountPuzzles() => Host.Prefs.HasKey(PrefKeys.PuzCount) ? Host.Prefs.GetInt(PrefKeys.PuzCount) : 0;
+
+    public float GetRecords(string nameSize, int indimage) => RecordOrZero(PrefKeys.Record(false, indimage, nameSize));
+    public float GetRecords2(string nameSize, int indimage) => RecordOrZero(PrefKeys.Record(true, indimage, nameSize));
+
+    private float RecordOrZero(string key) => Host.Prefs.HasKey(key) ? Host.Prefs.GetFloat(key) : 0f;
+}
