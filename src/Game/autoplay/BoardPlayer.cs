@@ -49,7 +49,9 @@ public sealed class BoardPlayer : Component, IInputSource
 
     void IInputSource.Feed(InputEvents events)
     {
+        // While playing, the player owns the pointer: the real mouse must not move a piece it carries.
         if (_pointer is { } p) events.PointerPosition = p;
+        else if (Busy) events.PointerPosition = _last;
         for (int i = 0; i < _buttons.Count; i++) events.PointerButtons.Add(_buttons[i]);
         _pointer = null;
         _buttons.Clear();

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.Headless;
+using Velmora.Game.Board;
+using Velmora.Game.State;
+
+namespace Velmora.Game.Tests.Board;
+
+/// <summary>The play scene opened straight for a picture and a size, on the headless platform, with its own progress file.</summary>
+public sealed class PlayFixture : IDisposable
+{
+    private readonly string _dir;
+    public HeadlessHost H { get; }
+    public Host Host => H.Host;
+    public ControlGame Game { get; private set; } = null!;
+
+    private PlayFixture(int picture, int size, int seed, string lng, Action<PreferenceStore>? prefs, bool autoplay)
+    {
+        _dir = Directory.CreateTempSubdirectory("velmora-play-").FullName;
+        H = new HeadlessHost(TestAssets.Root, Path.Combine(_dir, "progress.json"), seed);
+        H.Host.Prefs.SetString(PrefKeys.Lng, lng);
+        prefs?.Invoke(H.Host.Prefs);
+        VelmoraGame.Start(H.Host, new GameOptions { Scene = "Scene2", Picture = picture, Size = size, Seed = seed, Autoplay = autoplay });
+    }
+
+    /// <summary>Opens the scene and runs its first frame (the set-up).</summary>
+    public static PlayFixture Open(int picture = 5, int size = 2, int seed = 1, string lng = "en", Action<PreferenceStore>? prefs = null, bool autoplay = false)
+    {
+        var s = new PlayFixture(picture, size, seed, lng, prefs, autoplay);
+        s.H.Step();
+        s.Game = s.Host.FindObjectOfType<ControlGame>() ?? throw new InvalidOperationException("no ControlGame in the play scene");
+        return s;
+    }
+
+    public Transform Piece(int k) => Game.PuzzlesArray[k + 1];
+    public int Count => Game.MaxFilling;
+
+    public void WaitForScatter() => Assert.True(H.StepUntil(() => !Game.shuffle!.Spreading, 2000), "the scatter did not end");
+
+    /// <summary>A point of the piece that a press reaches (nothing in front of it).</summary>
+    public Vector3 ReachablePoint(Transform piece)
+    {
+        var col = piece.GameObject.GetComponent<BoxCollider2D>()!;
+        for (int i = 0; i <= 8; i++)
+            for (int j = 0; j <= 8; j++)
+            {
+                var local = new Vector3((i / 8f - 0.5f) * col.Size.X * 0.9f, (j / 8f - 0.5f) * col.Size.Y * 0.9f, 0);
+                var w = piece.TransformPoint(local);
+                var screen = H.WorldToScreen(w);
+                if (Host.UI.HitTest(screen) != null) continue;
+                if (Host.Physics.OverlapPoint(new Vector2(w.X, w.Y)).GameObject == piece.GameObject) return w;
+            }
+        throw new InvalidOperationException($"{piece.GameObject.Name} is covered everywhere");
+    }
+
+    /// <summary>Drags the piece by a reachable point so that it ends near the world point, and lets go; then lets any glide finish.</summary>
+    public void DragTo(Transform piece, Vector3 world, float settleSeconds = 0.8f)
+    {
+        var grab = ReachablePoint(piece);
+        var offset = piece.Position - grab;
+        var from = H.WorldToScreen(grab);
+        var to = H.WorldToScreen(new Vector3(world.X - offset.X, world.Y - offset.Y, 0));
+        H.Press(from); H.Step();
+        for (int i = 1; i <= 12; i++) { H.MoveTo(Vector2.Lerp(from, to, i / 12f)); H.Step(); }
+        H.Step(30); // the piece catches up with the finger
+        H.Release(to); H.Step();
+        H.StepSeconds(settleSeconds);
+    }
+
+    public void DragHome(int k) => DragTo(Piece(k), Game.pos[k]);
+
+    /// <summary>Every piece put on its home at once and counted, as if dragged there (for the victory's own story).</summary>
+    public void PlaceAllAtOnce()
+    {
+        for (int k = 0; k < Count; k++) Piece(k).Position = Game.pos[k];
+        Game.ControlVictory();
+    }
+
+    public GameObject Ui(string name) => Host.Find(name) ?? throw new InvalidOperationException($"no object {name}");
+
+    public void Dispose()
+    {
+        H.Host.Shutdown();
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+}
