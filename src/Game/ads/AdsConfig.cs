@@ -4,7 +4,7 @@ namespace Velmora.Game.Ads;
 
 /// <summary>
 /// The advertising identifiers and the store page of the maker's other games, read from the settings file
-/// "config/ads.json" of the assets. A missing or damaged file leaves them empty and says so once.
+/// "config/ads.json" of the assets. A missing or damaged file leaves them empty.
 /// </summary>
 public sealed class AdsConfig
 {
@@ -18,7 +18,7 @@ public sealed class AdsConfig
     /// <summary>Opened by the rate buttons.</summary>
     public string storeUrl = "";
 
-    /// <summary>The host's settings, read on first use.</summary>
+    /// <summary>The host's settings, read on first use. A missing file turns ads off; a damaged one is reported.</summary>
     public static AdsConfig For(Host host)
     {
         var holder = host.Service<Holder>();
@@ -30,7 +30,8 @@ public sealed class AdsConfig
         var text = host.Resources.LoadText(ResourcePath);
         if (text == null)
         {
-            host.Log.Error($"the ads settings file {ResourcePath}.json is missing; ads and the store page are off");
+            // Without the file the game simply runs without ads.
+            host.Log.Line($"no ads settings file {ResourcePath}.json: ads and the store page are off");
             return new AdsConfig();
         }
         if (!JsonReader.TryFromJson<AdsConfig>(text, out var config, out var error) || config == null)

@@ -5,6 +5,7 @@ using Velmora.Game.State;
 
 namespace Velmora.Game.Tests.Board;
 
+[Collection(WholeGame.Name)]
 public class PlaySceneStoryTests
 {
     [Fact]

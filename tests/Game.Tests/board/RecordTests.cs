@@ -2,6 +2,7 @@ using Velmora.Engine;
 
 namespace Velmora.Game.Tests.Board;
 
+[Collection(WholeGame.Name)]
 public class RecordTests
 {
     [Theory]
