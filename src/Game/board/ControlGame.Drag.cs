@@ -44,7 +44,7 @@ public partial class ControlGame
         else if (input.PointerHeld)
         {
             var hit = Cast(cam, input.PointerPosition);
-            if (hit.Hit) posCurrent = new Vector3(hit.Point.X, hit.Point.Y, 0);
+            if (hit.Hit) posCurrent = InView(cam, hit.Point);
         }
         else if (input.PointerUp && GameObject.Alive(gl.CurrentPuzzleObject))
         {
@@ -59,6 +59,15 @@ public partial class ControlGame
             float gx = posCurrent.X + offsetCurPos.X - p.X, gy = posCurrent.Y + offsetCurPos.Y - p.Y;
             held.Transform.Position = new Vector3(p.X + t * gx, p.Y + t * gy, p.Z);
         }
+    }
+
+    /// <summary>A finger that leaves the window drags no piece out of sight: the point stays inside the view.</summary>
+    private static Vector3 InView(Camera cam, Vector2 world)
+    {
+        const float Margin = 0.3f;
+        var c = cam.Transform.Position;
+        float h = cam.OrthographicSize - Margin, w = cam.OrthographicSize * cam.Aspect - Margin;
+        return new Vector3(Math.Clamp(world.X, c.X - w, c.X + w), Math.Clamp(world.Y, c.Y - h, c.Y + h), 0);
     }
 
     private PointHit Cast(Camera cam, Vector2 screen)
@@ -87,7 +96,7 @@ public partial class ControlGame
         var piece = gl.CurrentPuzzleObject!;
         // Let go over nothing (outside every collider) still lets go: a piece never stays stuck to a lifted finger.
         var hit = Cast(cam, screen);
-        if (hit.Hit) posCurrent = new Vector3(hit.Point.X, hit.Point.Y, 0);
+        if (hit.Hit) posCurrent = InView(cam, hit.Point);
         RemoveMeshOutline(piece.Transform);
 
         var p = piece.Transform.Position;

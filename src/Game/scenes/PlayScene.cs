@@ -235,7 +235,8 @@ public static class PlayScene
         game.Timer2 = Text(host, "Timer2", canvas, "", 40, Color.White, BottomRight, new Vector2(-M - 10, -M - 20), new Vector2(170, 60), TextAlign.Right);
 
         // The end: a big cheer at the top, a wobbling trophy of stars, the victory button and the other sizes.
-        var cheer = Text(host, "Pobeda", canvas, ru ? "УРА! ПОБЕДА!" : "HOORAY! WELL DONE!", 84, new Color(255, 214, 40), Top, new Vector2(0, 18), new Vector2(760, 110));
+        // Between the left and right button groups, where the banner was.
+        var cheer = Text(host, "Pobeda", canvas, ru ? "УРА! ПОБЕДА!" : "HOORAY!", 80, new Color(255, 214, 40), Top, new Vector2(0, 16), new Vector2(440, 104));
         cheer.Shadow = new Color(120, 40, 0, 170);
         var cheerRect = cheer.GameObject.GetComponent<UIRect>()!;
         cheerRect.Alpha = 0;
@@ -244,10 +245,10 @@ public static class PlayScene
         pop.Tracks.Add(new AnimTrack(AnimProperty.Scale, new Curve(new CurveKey(0, 0.2f), new CurveKey(0.35f, 1.2f), new CurveKey(0.7f, 1))));
         pop.Enabled = false;
         game.Pobeda = pop;
-        var trophy = Node(host, "Puzza", cheer.GameObject.Transform, Center, Vector2.Zero, new Vector2(860, 110));
+        var trophy = Node(host, "Puzza", cheer.GameObject.Transform, Center, Vector2.Zero, new Vector2(560, 104));
         var star = Sprite(host, "star");
-        Image(host, "star_left", trophy.Transform, star, Left, new Vector2(-20, 0), new Vector2(100, 100));
-        Image(host, "star_right", trophy.Transform, star, Right, new Vector2(20, 0), new Vector2(100, 100));
+        Image(host, "star_left", trophy.Transform, star, Left, Vector2.Zero, new Vector2(80, 80));
+        Image(host, "star_right", trophy.Transform, star, Right, Vector2.Zero, new Vector2(80, 80));
         var wobble = trophy.AddComponent<Animator>();
         wobble.Tracks.Add(new AnimTrack(AnimProperty.Scale, new Curve(new CurveKey(0, 1), new CurveKey(0.4f, 1.06f), new CurveKey(0.8f, 1))));
         wobble.Loop = true;

@@ -1,0 +1,69 @@
+using Velmora.Game.Ads;
+using Velmora.Game.Tests.Board;
+
+namespace Velmora.Game.Tests.Ads;
+
+[Collection(WholeGame.Name)]
+public class AdPolicyTests
+{
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(1, false, false)]
+    [InlineData(2, true, false)]
+    [InlineData(3, true, true)]
+    public void Completed_pictures_decide_the_banner_of_the_play_scene_and_the_interstitial_of_its_menu_button(int cp, bool banner, bool interstitial)
+    {
+        using var play = PlayFixture.Open(size: 0, prefs: p => { if (cp > 0) p.SetInt("CP", cp); });
+        var ads = AdmobAds.Instance!;
+        Assert.Equal("ca-app-pub-0000000000000000/1000000001", ads.bannerID);
+        play.H.StepSeconds(HouseAdsClient.LoadDelay + 0.1f);
+        Assert.Equal(banner, ads.ad!.BannerVisible(AdmobAds.BannerName));
+
+        play.Game.ButtonMenu();
+        play.H.Step();
+        Assert.False(ads.ad.BannerVisible(AdmobAds.BannerName));
+        Assert.Equal(0, play.Host.Prefs.GetInt("nextlevel"));
+        Assert.Equal(interstitial, play.H.Log.Lines.Contains("2.реклама загрузка"));
+        play.H.StepSeconds(HouseAdsClient.LoadDelay + 0.1f);
+        Assert.Equal(interstitial, ads.ad.InterstitialShowing);
+        if (interstitial) Assert.Contains("handler onAdmobEvent---onAdLoaded   " + ads.interstitialID, play.H.Log.Lines);
+    }
+
+    [Fact]
+    public void The_presenter_outlives_scene_changes_and_a_loaded_interstitial_shows_at_once()
+    {
+        using var play = PlayFixture.Open(size: 0);
+        var ads = AdmobAds.Instance!;
+        play.Game.Zanovo();
+        play.H.Step(2);
+        Assert.Same(ads, AdmobAds.Instance);
+
+        ads.ad!.LoadInterstitial(ads.interstitialID);
+        play.H.StepSeconds(HouseAdsClient.LoadDelay + 0.1f); // its load event shows it
+        Assert.True(ads.ad.InterstitialShowing);
+        play.H.ClickUI(play.Host.Find("close")!);
+        Assert.False(ads.ad.InterstitialShowing);
+
+        ads.ad.LoadInterstitial(ads.interstitialID);
+        ads.ad.InterstitialEvent -= ads.onInterstitialEvent; // loaded, but not yet shown
+        play.H.StepSeconds(HouseAdsClient.LoadDelay + 0.1f);
+        ads.ShowInterstitial();
+        Assert.True(ads.ad.InterstitialShowing);
+        Assert.Equal("3.реклама показ", play.H.Log.Lines[^1]);
+    }
+
+    [Fact]
+    public void Every_rewarded_video_event_sets_the_amount()
+    {
+        using var play = PlayFixture.Open(size: 0);
+        var ads = AdmobAds.Instance!;
+        ads.ShowRewardedVideo();
+        play.H.StepSeconds(HouseAdsClient.LoadDelay + 0.1f);
+        Assert.Equal(11, play.Host.Prefs.GetInt("amount"));
+        ads.ShowRewardedVideo();
+        Assert.True(ads.ad!.RewardedVideoShowing);
+        play.H.StepSeconds(HouseAdsClient.VideoSeconds + 0.1f);
+        ads.ad.CloseRewardedVideo();
+        Assert.False(ads.ad.RewardedVideoShowing);
+    }
+}
