@@ -13,4 +13,6 @@ Raylib.DrawText("bare", 20, 20, 40, Color.White);
 Raylib.EndDrawing();
 double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 Console.WriteLine($"first frame {ms:F0} ms after the process started");
+foreach (var line in File.ReadLines("/proc/self/status"))
+    if (line.StartsWith("VmHWM:")) Console.WriteLine("peak resident memory " + line[6..].Trim());
 Raylib.CloseWindow();

@@ -11,16 +11,61 @@ internal static unsafe class MipChain
     /// <summary>Level 0 followed by every smaller level down to 1x1, RGBA8, in the layout raylib uploads.</summary>
     public static byte[] Build(byte* rgba, int width, int height, out int levels)
     {
-        int total = 0; levels = 0;
-        for (int w = width, h = height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-        {
-            total += w * h * 4; levels++;
-            if (w == 1 && h == 1) break;
-        }
-        var chain = new byte[total];
+        var chain = Allocate(width, height, out levels);
         fixed (byte* dst0 = chain)
         {
-            Buffer.MemoryCopy(rgba, dst0, total, (long)width * height * 4);
+            Buffer.MemoryCopy(rgba, dst0, chain.Length, (long)width * height * 4);
+            FillLevels(dst0, width, height, levels);
+        }
+        return chain;
+    }
+
+    /// <summary>
+    /// Native memory for a whole chain (the caller frees it after the upload, so a screen full of pictures does
+    /// not leave tens of megabytes of garbage behind); level 0 goes at its start, then <see cref="FillLevels"/>.
+    /// </summary>
+    public static byte* AllocateNative(int width, int height, out int levels, out long bytes)
+    {
+        bytes = ChainBytes(width, height, out levels);
+        return (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)bytes);
+    }
+
+    public static long ChainBytes(int width, int height, out int levels)
+    {
+        long total = 0; levels = 0;
+        for (int w = width, h = height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            total += (long)w * h * 4; levels++;
+            if (w == 1 && h == 1) break;
+        }
+        return total;
+    }
+
+    public static Texture2D Upload(byte* chain, int width, int height, int levels)
+    {
+        uint id = Rlgl.LoadTexture(chain, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
+        var tex = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
+    }
+
+    /// <summary>A managed buffer for a whole chain.</summary>
+    public static byte[] Allocate(int width, int height, out int levels)
+    {
+        long total = 0; levels = 0;
+        for (int w = width, h = height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            total += (long)w * h * 4; levels++;
+            if (w == 1 && h == 1) break;
+        }
+        return GC.AllocateUninitializedArray<byte>((int)total);
+    }
+
+    /// <summary>Computes levels 1.. from level 0, in place.</summary>
+    public static void FillLevels(byte* dst0, int width, int height, int levels)
+    {
+        {
             byte* src = dst0;
             int sw = width, sh = height;
             byte* dst = dst0 + (long)width * height * 4;
@@ -44,14 +89,19 @@ internal static unsafe class MipChain
                 sw = dw; sh = dh;
             }
         }
-        return chain;
     }
 
     /// <summary>Uploads an RGBA8 image with its CPU-made mipmaps, trilinear and clamped.</summary>
     public static Texture2D Upload(byte* rgba, int width, int height)
     {
-        var chain = Build(rgba, width, height, out int levels);
-        return Upload(chain, width, height, levels);
+        byte* chain = AllocateNative(width, height, out int levels, out long bytes);
+        try
+        {
+            Buffer.MemoryCopy(rgba, chain, bytes, (long)width * height * 4);
+            FillLevels(chain, width, height, levels);
+            return Upload(chain, width, height, levels);
+        }
+        finally { System.Runtime.InteropServices.NativeMemory.Free(chain); }
     }
 
     public static Texture2D Upload(byte[] chain, int width, int height, int levels)

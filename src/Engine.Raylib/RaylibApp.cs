@@ -96,7 +96,10 @@ public sealed class RaylibApp : IDisposable
     }
 
     /// <summary>Runs frames until the window closes, the host quits or the frame limit is reached. Returns the frames run.</summary>
-    public int Run(Host host)
+    public int Run(Host host) => RunFrames(host, _options.Frames, shutdown: true);
+
+    /// <summary>Runs up to <paramref name="limit"/> frames (0: no limit).</summary>
+    public int RunFrames(Host host, int limit, bool shutdown = false)
     {
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
@@ -110,18 +113,18 @@ public sealed class RaylibApp : IDisposable
             frame++;
             Raylib.BeginDrawing();
             Renderer.Draw(host);
-            bool last = _options.Frames > 0 && frame >= _options.Frames;
+            bool last = limit > 0 && frame >= limit;
             if (last || host.QuitRequested) SaveScreenshot();
             _options.AfterFrame?.Invoke(frame, this);
             Raylib.EndDrawing();
-            if (frame == 1)
+            if (frame == 1 && FirstFrameMs == 0)
             {
                 FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 _log.Line($"first frame {FirstFrameMs:F0} ms after the process started");
             }
             if (last) break;
         }
-        host.Shutdown();
+        if (shutdown) host.Shutdown();
         return frame;
     }
 

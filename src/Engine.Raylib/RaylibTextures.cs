@@ -14,7 +14,7 @@ public sealed unsafe class RaylibTextures : ITextureFactory
 
     private sealed class Decoded
     {
-        public byte[] Chain = Array.Empty<byte>();
+        public byte* Chain;
         public int Width, Height, Levels, PictureHeight;
     }
 
@@ -33,17 +33,25 @@ public sealed unsafe class RaylibTextures : ITextureFactory
     {
         var image = Raylib.LoadImage(fullPath);
         if (image.Data == null || image.Width == 0) return null;
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        if (image.Format != PixelFormat.UncompressedR8G8B8 && image.Format != PixelFormat.UncompressedR8G8B8A8)
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         int w = image.Width, h = image.Height, full = h + GpuTexture.WhiteRows;
-        var padded = new byte[w * full * 4];
-        fixed (byte* dst = padded)
+        byte* dst = MipChain.AllocateNative(w, full, out int levels, out long bytes);
         {
-            Buffer.MemoryCopy(image.Data, dst, padded.Length, (long)w * h * 4);
-            new Span<byte>(dst + (long)w * h * 4, w * GpuTexture.WhiteRows * 4).Fill(255);
+            byte* src = (byte*)image.Data;
+            long n = (long)w * h;
+            if (image.Format == PixelFormat.UncompressedR8G8B8)
+            {
+                // raylib's own conversion goes through floats per pixel and took 20-30 ms a picture.
+                uint* o = (uint*)dst;
+                for (long i = 0; i < n; i++, src += 3) o[i] = src[0] | (uint)src[1] << 8 | (uint)src[2] << 16 | 0xFF000000u;
+            }
+            else Buffer.MemoryCopy(src, dst, bytes, n * 4);
+            new Span<byte>(dst + n * 4, w * GpuTexture.WhiteRows * 4).Fill(255);
             Raylib.UnloadImage(image);
-            var chain = MipChain.Build(dst, w, full, out int levels);
-            return new Decoded { Chain = chain, Width = w, Height = full, Levels = levels, PictureHeight = h };
+            MipChain.FillLevels(dst, w, full, levels);
         }
+        return new Decoded { Chain = dst, Width = w, Height = full, Levels = levels, PictureHeight = h };
     }
 
     private Texture? Upload(Decoded? d, string name)
@@ -54,6 +62,8 @@ public sealed unsafe class RaylibTextures : ITextureFactory
             return null;
         }
         var tex = MipChain.Upload(d.Chain, d.Width, d.Height, d.Levels);
+        System.Runtime.InteropServices.NativeMemory.Free(d.Chain);
+        d.Chain = null;
         return new Texture(name, d.Width, d.PictureHeight, new GpuTexture
         {
             Tex = tex, VScale = d.PictureHeight / (float)d.Height, PictureHeight = d.PictureHeight, HasWhite = true,

@@ -55,6 +55,12 @@ public static class Program
         var prefs = new PreferenceStore(log, prefsPath);
         var host = new Host(app.Services, log, prefs, assets, options.Seed);
         VelmoraGame.Start(host, options);
+        if (options.Bench)
+        {
+            // The first frame goes through the normal loop, so start-up is measured the usual way.
+            app.RunFrames(host, 1);
+            return Tools.BenchMode.Run(app, host, options.Frames > 0 ? options.Frames : 600);
+        }
         app.Run(host);
         return 0;
     }

@@ -5,6 +5,9 @@ namespace Velmora.Engine;
 /// <summary>A picture in video memory (or its stand-in on the headless platform).</summary>
 public sealed class Texture
 {
+    private static int _nextId;
+    /// <summary>Stable number of this texture for ordering draws that tie.</summary>
+    public int Id { get; } = Interlocked.Increment(ref _nextId);
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }

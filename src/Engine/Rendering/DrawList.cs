@@ -39,7 +39,7 @@ public sealed class DrawList
         Count++;
     }
 
-    /// <summary>Far groups first; within a group by draw order, then far to near, then in the order added.</summary>
+    /// <summary>Far groups first; within a group by draw order, then far to near, then by picture, then in the order added.</summary>
     public void Sort() => _items.AsSpan(0, Count).Sort(Order);
 
     private static class ItemOrder
@@ -51,6 +51,9 @@ public sealed class DrawList
             c = a.DrawOrder.CompareTo(b.DrawOrder);
             if (c != 0) return c;
             c = b.Z.CompareTo(a.Z);
+            if (c != 0) return c;
+            // Ties (balloons all fly at one depth) go by picture, so each picture is one batch.
+            c = (a.Texture?.Id ?? 0).CompareTo(b.Texture?.Id ?? 0);
             return c != 0 ? c : a.Seq.CompareTo(b.Seq);
         }
     }

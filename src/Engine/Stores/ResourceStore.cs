@@ -122,11 +122,14 @@ public sealed class ResourceStore
     {
         if (_cache.TryGetValue(key, out var v)) return v as T;
         T? value = null;
+        var sw = System.Diagnostics.Stopwatch.StartNew();
         try { value = load(); }
+        catch (OutOfMemoryException) { throw; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             _log.Error($"resource {key} cannot be loaded: {e.Message}");
         }
+        if (Environment.GetEnvironmentVariable("VELMORA_TIMING") != null && sw.Elapsed.TotalMilliseconds > 1) Console.Error.WriteLine($"load {key} {sw.Elapsed.TotalMilliseconds:F1} ms");
         _cache[key] = value;
         return value;
     }

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using System.Globalization;
+using Velmora.Engine;
+using Velmora.Engine.RaylibPlatform;
+using Velmora.Game.Scenes;
+
+namespace Velmora.Game.Tools;
+
+/// <summary>
+/// `--bench`: measures the real window. Scene loads of every screen, then the busy play scene (6x6, a piece
+/// held, balloons) frame by frame against a bare raylib replay of the same geometry. Prints a table.
+/// </summary>
+public static class BenchMode
+{
+    public static int Run(RaylibApp app, Host host, int frames)
+    {
+        var rows = new List<(string, string, string)>();
+        void Step() { host.Screen = new ScreenSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()); host.Step(1f / 60f, new InputEvents()); }
+
+        foreach (var scene in new[] { SceneNames.Intro, SceneNames.LevelSelection, SceneNames.Settings, SceneNames.Play })
+        {
+            host.LoadScene(scene);
+            Step();
+            if (host.CurrentScene != scene) host.Log.Error($"benchmark: expected scene {scene}, got {host.CurrentScene}");
+            rows.Add(($"scene load: {scene}", $"{host.LastSceneBuildMs:F1} ms", "≤ 100 ms"));
+        }
+        Scenes.PlayScene.PrepareDirect(host, 5, 4);
+        host.LoadScene(SceneNames.Play);
+        Step();
+        rows.Add(($"scene load: {SceneNames.Play} (6x6)", $"{host.LastSceneBuildMs:F1} ms", "≤ 100 ms"));
+
+        var scenario = new BenchScenario(host);
+        if (!scenario.Prepare(Step))
+        {
+            host.Log.Error("the benchmark scenario could not be set up (no piece to hold or no balloons)");
+            return 6;
+        }
+        var (engine, bare) = WindowBench.Run(app, host, frames);
+        rows.Add(("window frame, engine (mean / median / p95)", $"{engine.Mean:F2} / {engine.Median:F2} / {engine.P95:F2} ms", ""));
+        rows.Add(("window frame, bare raylib same geometry", $"{bare.Mean:F2} / {bare.Median:F2} / {bare.P95:F2} ms", ""));
+        rows.Add(("engine / bare (mean)", (engine.Mean / bare.Mean).ToString("F2", CultureInfo.InvariantCulture), "≤ 1.25"));
+        rows.Add(("draw batches, play scene", engine.Batches.ToString(CultureInfo.InvariantCulture), "≤ 20"));
+        rows.Add(("first frame after process start", $"{app.FirstFrameMs:F0} ms", "≤ 1000 ms"));
+        rows.Add(("peak resident memory", $"{PeakRssMb():F0} MB", "≤ 250 MB"));
+
+        Console.WriteLine();
+        Console.WriteLine($"| measure ({Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, {frames} frames) | value | target |");
+        Console.WriteLine("|---|---|---|");
+        foreach (var (a, b, c) in rows) Console.WriteLine($"| {a} | {b} | {c} |");
+        return 0;
+    }
+
+    /// <summary>VmHWM of this process, in MB (0 where /proc is missing).</summary>
+    public static double PeakRssMb()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024;
+        }
+        catch (IOException) { }
+        return 0;
+    }
+}
