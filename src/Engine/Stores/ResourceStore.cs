@@ -26,6 +26,8 @@ public sealed class ResourceStore
     private static readonly string[] PictureExt = { ".png", ".jpg", ".jpeg" };
     private static readonly string[] TextExt = { ".json", ".txt", "" };
     private const long MaxTextBytes = 4 * 1024 * 1024;
+    /// <summary>VELMORA_TIMING=1 prints every slow load, for tuning start-up and scene loads.</summary>
+    private static readonly bool ReportTimes = Environment.GetEnvironmentVariable("VELMORA_TIMING") != null;
 
     private readonly string _root;
     private readonly GameLog _log;
@@ -124,12 +126,11 @@ public sealed class ResourceStore
         T? value = null;
         var sw = System.Diagnostics.Stopwatch.StartNew();
         try { value = load(); }
-        catch (OutOfMemoryException) { throw; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             _log.Error($"resource {key} cannot be loaded: {e.Message}");
         }
-        if (Environment.GetEnvironmentVariable("VELMORA_TIMING") != null && sw.Elapsed.TotalMilliseconds > 1) Console.Error.WriteLine($"load {key} {sw.Elapsed.TotalMilliseconds:F1} ms");
+        if (ReportTimes && sw.Elapsed.TotalMilliseconds > 1) Console.Error.WriteLine($"load {key} {sw.Elapsed.TotalMilliseconds:F1} ms");
         _cache[key] = value;
         return value;
     }
