@@ -51,7 +51,7 @@ public sealed class UIText : Component
     internal string? _layoutKey;
     internal (float, float, float, Color, TextAlign, TextVAlign) _layoutBox;
     /// <summary>The lines as laid out in the last frame (for the platform's drawing).</summary>
-    public readonly List<TextLine> Lines = new();
+    public List<TextLine> Lines { get; private set; } = new();
     /// <summary>Font size in screen pixels after fitting.</summary>
     public float LaidOutSize { get; internal set; }
 
@@ -61,7 +61,8 @@ public sealed class UIText : Component
     public readonly record struct Segment(string Text, Color Color, float X);
     public sealed class TextLine { public readonly List<Segment> Segments = new(); public float Y; public float Width; }
 
-    protected internal override void OnCloned(Component original) { _layoutKey = null; }
+    // A copy lays out its own lines: sharing the original's list would draw one copy's text on every other.
+    protected internal override void OnCloned(Component original) { _layoutKey = null; Lines = new(); }
 }
 
 /// <summary>Calls <see cref="OnClick"/> when the pointer goes down and comes up on it.</summary>

@@ -150,6 +150,21 @@ public class SelectionTests
     }
 
     [Fact]
+    public void Each_tile_draws_its_own_completion_counter()
+    {
+        var g = TestGame.AtSelection(preset: p =>
+        {
+            foreach (var (i, n) in new[] { (0, 3), (3, 12), (5, 1) }) { p.SetInt("Level_" + i, 1); p.SetInt("Level_" + i + "_count", n); }
+        });
+        g.H.Step();
+        foreach (var (i, n) in new[] { (0, "3"), (3, "12"), (5, "1") })
+        {
+            var counter = Child(g, i, 4).GetComponent<UIText>()!;
+            Assert.Equal(n, string.Concat(counter.Lines.SelectMany(l => l.Segments).Select(s => s.Text)));
+        }
+    }
+
+    [Fact]
     public void Tapping_a_tile_chooses_its_picture_and_opens_the_settings_screen()
     {
         var g = TestGame.AtSelection(preset: p => p.SetInt("indexpuz", 2));
