@@ -11,6 +11,8 @@ namespace Velmora.Engine.RaylibPlatform;
 public sealed class GpuTexture
 {
     public const int WhiteRows = 8;
+    /// <summary>Rows between the picture and the white strip, repeating the picture's last row.</summary>
+    public const int GapRows = 16;
     public Texture2D Tex;
     /// <summary>Picture height over texture height: texture coordinates of the picture are scaled by it.</summary>
     public float VScale = 1f;

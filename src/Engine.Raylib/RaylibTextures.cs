@@ -35,7 +35,8 @@ public sealed unsafe class RaylibTextures : ITextureFactory
         if (image.Data == null || image.Width == 0) return null;
         if (image.Format != PixelFormat.UncompressedR8G8B8 && image.Format != PixelFormat.UncompressedR8G8B8A8)
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        int w = image.Width, h = image.Height, full = h + GpuTexture.WhiteRows;
+        // The picture's last row repeats down to the white strip, so smaller mip levels never blend white into its bottom edge.
+        int w = image.Width, h = image.Height, full = h + GpuTexture.GapRows + GpuTexture.WhiteRows;
         byte* dst = MipChain.AllocateNative(w, full, out int levels, out long bytes);
         {
             byte* src = (byte*)image.Data;
@@ -47,7 +48,9 @@ public sealed unsafe class RaylibTextures : ITextureFactory
                 for (long i = 0; i < n; i++, src += 3) o[i] = src[0] | (uint)src[1] << 8 | (uint)src[2] << 16 | 0xFF000000u;
             }
             else Buffer.MemoryCopy(src, dst, bytes, n * 4);
-            new Span<byte>(dst + n * 4, w * GpuTexture.WhiteRows * 4).Fill(255);
+            var lastRow = new Span<byte>(dst + (long)w * (h - 1) * 4, w * 4);
+            for (int g = 0; g < GpuTexture.GapRows; g++) lastRow.CopyTo(new Span<byte>(dst + (long)w * (h + g) * 4, w * 4));
+            new Span<byte>(dst + (long)w * (h + GpuTexture.GapRows) * 4, w * GpuTexture.WhiteRows * 4).Fill(255);
             Raylib.UnloadImage(image);
             MipChain.FillLevels(dst, w, full, levels);
         }
@@ -67,7 +70,7 @@ public sealed unsafe class RaylibTextures : ITextureFactory
         return new Texture(name, d.Width, d.PictureHeight, new GpuTexture
         {
             Tex = tex, VScale = d.PictureHeight / (float)d.Height, PictureHeight = d.PictureHeight, HasWhite = true,
-            WhiteUv = new System.Numerics.Vector2(0.5f, (d.PictureHeight + GpuTexture.WhiteRows / 2f) / d.Height),
+            WhiteUv = new System.Numerics.Vector2(0.5f, (d.PictureHeight + GpuTexture.GapRows + GpuTexture.WhiteRows / 2f) / d.Height),
         });
     }
 
