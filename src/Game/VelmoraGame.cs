@@ -26,7 +26,12 @@ public static class VelmoraGame
         host.KeepAcrossScenes(ads);
         ads.AddComponent<Ads.AdmobAds>();
         if (first == SceneNames.Play) PlayScene.PrepareDirect(host, options.Picture ?? 0, options.Size ?? 0);
-        if (options.Autoplay) Autoplay.BoardPlayer.Attach(host);
+        if (options.Autoplay)
+        {
+            var board = Autoplay.BoardPlayer.Attach(host);
+            // From the first screen the whole road plays by itself; a named scene is played alone.
+            if (options.Scene == null) Autoplay.RoadPlayer.Attach(host, board);
+        }
         host.LoadSceneNow(first);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
+using Velmora.Game.Ads;
 using Velmora.Game.Intro;
 using Velmora.Game.State;
 
@@ -30,7 +31,7 @@ public class LoadLevels : Component
     // Given by the scene.
     public playaudio? pl;
     /// <summary>Resource path of the catalogue text.</summary>
-    public string textJson = "levels";
+    public string textJson = Catalogue.ResourcePath;
     public Material? matGrayscale;
     public GameObject? panelImage;
     public GameObject? perfImage;
@@ -80,6 +81,7 @@ public class LoadLevels : Component
         reklamacount = prefs.GetInt(PrefKeys.RekCount, 2);
 
         PuzSpisok = "";
+        Host.Resources.ForgetText(textJson);
         text = Host.Resources.LoadText(textJson);
         LoadCatalogue(text);
 
@@ -217,36 +219,32 @@ public class LoadLevels : Component
     private static GameObject? Child(GameObject tile, int index) =>
         index < tile.Transform.ChildCount ? tile.Transform.GetChild(index).GameObject : null;
 
-    /// <summary>Puts the catalogue text into <see cref="LCS.level"/>; a missing or broken text leaves an empty catalogue and says why.</summary>
+    /// <summary>Puts the catalogue text into <see cref="LCS.level"/>; without any pictures to show, a friendly panel says why.</summary>
     private void LoadCatalogue(string? catalogueText)
     {
-        if (ParseCatalogue(catalogueText, out var problem))
+        string? problem = null;
+        if (!Catalogue.Load(Host, catalogueText)) problem = Problem(catalogueText);
+        // A catalogue loaded earlier in the run is kept and still shown; only a screen with nothing to show explains.
+        if (LCS.Count > 0)
         {
             CatalogueProblem?.SetActive(false);
             return;
         }
-        Host.Log.Error($"the picture list {textJson}.json is {problem}; the selection screen has no pictures to show");
-        if (CatalogueProblemText != null) CatalogueProblemText.Text = ProblemText(problem!);
+        if (problem == null)
+        {
+            problem = "empty";
+            Host.Log.Error($"the level catalogue {textJson}.json holds no pictures");
+        }
+        if (CatalogueProblemText != null) CatalogueProblemText.Text = ProblemText(problem);
         CatalogueProblem?.SetActive(true);
     }
 
-    /// <summary>Replaces the catalogue with the parsed text (an empty one when the text is missing or broken); false with the reason when it holds no pictures.</summary>
-    public static bool ParseCatalogue(string? catalogueText, out string? problem)
+    private static string Problem(string? catalogueText)
     {
-        problem = null;
-        if (catalogueText == null) problem = "missing";
-        else if (!JsonReader.TryFromJson<LevelClass>(catalogueText, out var parsed, out var error) || parsed == null)
-            problem = "damaged: " + error;
-        else
-        {
-            var entries = parsed.level ?? Array.Empty<LevelClassType>();
-            for (int i = 0; i < entries.Length; i++) entries[i] ??= new LevelClassType();
-            LCS.level = entries;
-            if (entries.Length == 0) problem = "empty";
-            return problem == null;
-        }
-        LCS.level = Array.Empty<LevelClassType>();
-        return false;
+        if (catalogueText == null) return "missing";
+        if (string.IsNullOrWhiteSpace(catalogueText)) return "empty";
+        if (!JsonReader.TryFromJson<LevelClass>(catalogueText, out var parsed, out var error) || parsed == null) return "damaged: " + error;
+        return parsed.level == null ? "damaged: it has no \"level\" list" : "damaged: one of its entries is empty (null)";
     }
 
     private string ProblemText(string problem)
@@ -278,15 +276,11 @@ public class LoadLevels : Component
 
     public void ExitGame() => Host.Quit();
 
-    public void ExitRateNow()
-    {
-        var url = StorePage.Url(Host);
-        if (url.Length > 0) Host.Device.OpenUrl(url);
-    }
+    public void ExitRateNow() => onOpenWeb(AdsConfig.For(Host).storeUrl);
 
     public void onOpenWeb(string site)
     {
-        if (string.IsNullOrWhiteSpace(site)) { Host.Log.Error("no address to open"); return; }
+        if (string.IsNullOrWhiteSpace(site)) { Host.Log.Error($"no address to open: the settings file {AdsConfig.ResourcePath}.json names no store page"); return; }
         Host.Device.OpenUrl(site);
     }
 }

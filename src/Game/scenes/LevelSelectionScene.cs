@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
+using Velmora.Game.Ads;
 using Velmora.Game.Levels;
 using Velmora.Game.State;
 
@@ -141,7 +142,7 @@ public static class LevelSelectionScene
         // Right: the maker's other games, then leave.
         levels.ExitText5 = UiKit.Text(host, "ExitText5", c, "МОИ ИГРЫ-ПАЗЛЫ", 32, new Color(40, 150, 60), UiKit.TopRight, new Vector2(-50, 120), new Vector2(380, 90)).GameObject;
         UiKit.Button(host, "ButtonGames", c, UiKit.Sprite(host, "btn_next"), UiKit.TopRight, new Vector2(-170, 215), new Vector2(140, 140),
-            () => levels.onOpenWeb(StorePage.Url(host)));
+            () => levels.onOpenWeb(AdsConfig.For(host).storeUrl));
         var exitRight = UiKit.TextButton(host, "ButtonExitGame2", c, "ВЫХОД", new Color(230, 70, 60), UiKit.TopRight, new Vector2(-120, 480), new Vector2(240, 84), levels.ExitGame, 36);
         levels.ExitText6 = exitRight.Transform.GetChild(0).GameObject;
         levels.ExitText6.Name = "ExitText6";

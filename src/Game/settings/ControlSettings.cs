@@ -61,8 +61,7 @@ public class ControlSettings : Component
         ChangeSize(k);
 
         // Opened straight from the command line, before the selection screen ever loaded the catalogue.
-        if (LCS.level == null && !LoadLevels.ParseCatalogue(Host.Resources.LoadText("levels"), out var problem))
-            Host.Log.Error($"the picture list levels.json is {problem}");
+        if (LCS.level == null) Catalogue.LoadFromResources(Host);
 
         gl.cellImageMax = LCS.Count - 1;
 

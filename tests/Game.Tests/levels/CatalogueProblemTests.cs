@@ -11,6 +11,8 @@ public class CatalogueProblemTests
     [InlineData("{ \"level\": [ {\"NameImage\": ", "is damaged")]
     [InlineData("[1, 2, 3]", "is damaged")]
     [InlineData("{\"level\": []}", "holds no pictures")]
+    [InlineData("  ", "holds no pictures")]
+    [InlineData("{\"level\": [null]}", "is damaged")]
     public void A_missing_or_broken_catalogue_says_so_on_screen_and_the_game_stays_up(string? catalogue, string why)
     {
         var assets = catalogue == null ? TestGame.Assets() : TestGame.Assets(("levels.json", catalogue));
@@ -18,7 +20,7 @@ public class CatalogueProblemTests
         var text = g.Text("CatalogueProblemText");
         Assert.StartsWith("Oops! The pictures could not be loaded.", text);
         Assert.Contains(why, text);
-        Assert.Contains(g.Log, l => l.StartsWith("ERROR: the picture list levels.json is"));
+        Assert.Contains(g.Log, l => l.StartsWith("ERROR: the level catalogue"));
         Assert.Empty(g.Host.FindAllWithTag("Finish"));
         Assert.Equal("Unlocked 0 puzzlez out of 0. Completed 0 out of 0. Collected 0 puzzles", g.Text("PuzzleCount"));
 
@@ -76,6 +78,6 @@ public class CatalogueProblemTests
         g.Tap("ButtonExit");
         g.Tap("ButtonRate");
         Assert.Empty(g.H.Device.OpenedUrls);
-        Assert.Contains(g.Log, l => l.StartsWith("ERROR: the settings file config/ads.json is missing"));
+        Assert.Contains(g.Log, l => l.StartsWith("ERROR: no address to open"));
     }
 }

@@ -200,9 +200,8 @@ public class SelectionTests
     {
         var g = TestGame.AtSelection();
         g.Tap("ButtonExit");
-        var url = StorePage.Url(g.Host);
         g.Tap("ButtonRate");
-        if (url.Length > 0) Assert.Equal(url, Assert.Single(g.H.Device.OpenedUrls));
+        Assert.Equal(Velmora.Game.Ads.AdsConfig.For(g.Host).storeUrl, Assert.Single(g.H.Device.OpenedUrls));
         g.Tap("ButtonExitGame");
         Assert.True(g.Host.QuitRequested);
     }

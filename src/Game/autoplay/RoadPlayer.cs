@@ -1,0 +1,165 @@
+using System.Collections;
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Game.Intro;
+using Velmora.Game.Scenes;
+using Velmora.Game.State;
+
+namespace Velmora.Game.Autoplay;
+
+/// <summary>
+/// The built-in player of the whole game, from the first screen: chooses a language, turns to a picture's
+/// page and taps its tile, chooses a size, says the car's name, plays (the <see cref="BoardPlayer"/>
+/// assembles), goes on to the next size through the victory bar, and comes back to the selection screen,
+/// then starts the road again with the next picture. It taps the screen's controls with the same pointer
+/// a child uses. Lives across scenes.
+/// </summary>
+public sealed class RoadPlayer : Component, IInputSource
+{
+    /// <summary>Seconds to look at a screen before acting, and to move the pointer to a control.</summary>
+    public float LookSeconds = 0.8f, ReachSeconds = 0.4f;
+    /// <summary>The first picture and size index of the road; each road takes the next picture.</summary>
+    public int Picture = 5, Size = 1;
+    /// <summary>Roads finished (back on the selection screen after playing).</summary>
+    public int Roads { get; private set; }
+
+    private BoardPlayer? _board;
+    private string _scene = "";
+    private bool _played, _secondGame;
+    private readonly List<(bool Down, Vector2 Position)> _buttons = new();
+    private Vector2? _pointer;
+    private Vector2 _last = new(640, 360);
+
+    public static RoadPlayer Attach(Host host, BoardPlayer board)
+    {
+        var go = host.CreateObject("RoadPlayer");
+        host.KeepAcrossScenes(go);
+        var road = go.AddComponent<RoadPlayer>();
+        road._board = board;
+        host.AddInputSource(road);
+        return road;
+    }
+
+    void IInputSource.Feed(InputEvents events)
+    {
+        if (_pointer is { } p) events.PointerPosition = p;
+        for (int i = 0; i < _buttons.Count; i++) events.PointerButtons.Add(_buttons[i]);
+        _pointer = null;
+        _buttons.Clear();
+    }
+
+    protected override void Update()
+    {
+        if (Host.CurrentScene == _scene) return;
+        _scene = Host.CurrentScene;
+        StopAllRoutines();
+        _buttons.Clear();
+        switch (_scene)
+        {
+            case SceneNames.Intro: StartRoutine(OnIntro()); break;
+            case SceneNames.LevelSelection: StartRoutine(OnSelection()); break;
+            case SceneNames.Settings: StartRoutine(OnSettings()); break;
+            case SceneNames.Play: StartRoutine(OnPlay()); break;
+        }
+    }
+
+    private IEnumerator OnIntro()
+    {
+        yield return Wait.Seconds(LookSeconds * 1.5f);
+        string code = DeviceLanguage.GameCode(Host.Device.LanguageCode);
+        Host.Log.Line("autoplay: language " + code);
+        yield return StartRoutine(Tap(code == "ru" ? "ButtonRu" : "ButtonEn"));
+    }
+
+    private IEnumerator OnSelection()
+    {
+        if (_played)
+        {
+            // Back from a game: the road is done; the next one takes the next picture.
+            _played = false;
+            Roads++;
+            Host.Log.Line($"autoplay: road {Roads} done, back on the selection screen");
+            int count = Math.Max(1, Math.Min(Levels.LCS.Count, Levels.LoadLevels.PageCount * Levels.LoadLevels.TilesPerPage));
+            Picture = (Picture + 1) % count;
+            Size = Size % 3 + 1;
+        }
+        yield return Wait.Seconds(LookSeconds * 1.5f);
+        var levels = Host.FindObjectOfType<Levels.LoadLevels>();
+        if (levels == null || Levels.LCS.Count == 0) { Host.Log.Error("autoplay: the selection screen has no pictures"); yield break; }
+        int page = Picture / Levels.LoadLevels.TilesPerPage;
+        for (int turns = 0; levels.indexpuz != page && turns < Levels.LoadLevels.PageCount; turns++)
+        {
+            yield return StartRoutine(Tap("ButtonRight"));
+            yield return Wait.Seconds(LookSeconds / 2);
+        }
+        yield return StartRoutine(Tap("Level" + PrefKeys.Num(Picture)));
+    }
+
+    private IEnumerator OnSettings()
+    {
+        // The auto-start carries on by itself.
+        if (Host.Prefs.GetInt(PrefKeys.NextLevel) >= 1) yield break;
+        yield return Wait.Seconds(LookSeconds);
+        yield return StartRoutine(Tap("ButtonName"));
+        yield return Wait.Seconds(LookSeconds * 1.5f);
+        var slider = Host.Find("SliderSize");
+        if (slider?.GetComponent<UIRect>() is { } rect && slider.GetComponent<UISlider>() is { } s)
+        {
+            var r = rect.ScreenRect;
+            float pad = r.H / 2;
+            var at = new Vector2(r.X + pad + (r.W - 2 * pad) * (Size - s.Min) / Math.Max(1, s.Max - s.Min), r.Center.Y);
+            yield return StartRoutine(TapAt(at));
+            yield return Wait.Seconds(LookSeconds);
+        }
+        _secondGame = false;
+        yield return StartRoutine(Tap("ButtonPlay"));
+    }
+
+    private IEnumerator OnPlay()
+    {
+        _played = true;
+        // Let the board player assemble this picture.
+        yield return Wait.Seconds(0.5f);
+        while (_board != null && (_board.Busy || !_board.PictureComplete)) yield return null;
+        yield return Wait.Seconds(4f); // music and balloons
+        if (!_secondGame)
+        {
+            // The next size up, through the settings screen's auto-start.
+            _secondGame = true;
+            int next = Math.Min(gl.SizePuzzle + 1, 3);
+            yield return StartRoutine(Tap("Puz" + PrefKeys.Num(next + 1)));
+        }
+        else yield return StartRoutine(Tap("ButtonMenu"));
+    }
+
+    private IEnumerator Tap(string name)
+    {
+        var go = Host.Find(name);
+        if (go?.GetComponent<UIRect>() is not { } rect)
+        {
+            Host.Log.Error($"autoplay: no control {name} on {Host.CurrentScene}");
+            yield break;
+        }
+        yield return StartRoutine(TapAt(rect.ScreenRect.Center));
+    }
+
+    private IEnumerator TapAt(Vector2 at)
+    {
+        float t = 0;
+        var from = _last;
+        while (t < ReachSeconds)
+        {
+            t += Host.Time.Delta;
+            float u = Math.Clamp(t / ReachSeconds, 0, 1);
+            _pointer = _last = Vector2.Lerp(from, at, u * u * (3 - 2 * u));
+            yield return null;
+        }
+        _buttons.Add((true, at));
+        yield return null;
+        yield return null;
+        _buttons.Add((false, at));
+        _last = at;
+        yield return null;
+    }
+}
