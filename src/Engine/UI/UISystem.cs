@@ -59,6 +59,7 @@ public sealed class UISystem
 
     internal void HandlePointer(Input input)
     {
+        // No lambdas here: a closure over the parameters would be allocated on every frame.
         input.PointerOverUI = false;
         if (input.PointerDown)
         {
@@ -72,27 +73,33 @@ public sealed class UISystem
             {
                 _pressed = hit;
                 s.Dragging = true;
-                Guard(() => s.SetFromScreenX(input.PointerPosition.X, hit.ScreenRect));
+                Slide(s, input.PointerPosition.X, hit.ScreenRect);
             }
             return;
         }
         if (_pressed == null) return;
         if (_pressed.GameObject.IsDestroying || !_pressed.GameObject.ActiveInHierarchy) { Release(); return; }
         var slider = _pressed.GetComponent<UISlider>();
-        if (input.PointerHeld && slider != null)
-        {
-            var rect = _pressed.ScreenRect;
-            Guard(() => slider.SetFromScreenX(input.PointerPosition.X, rect));
-        }
+        if (input.PointerHeld && slider != null) Slide(slider, input.PointerPosition.X, _pressed.ScreenRect);
         if (input.PointerUp)
         {
             var target = _pressed;
             bool inside = target.ScreenRect.Contains(input.PointerPosition);
             Release();
             if (!inside) return;
-            if (target.GetComponent<UIButton>() is { Interactable: true } b && b.OnClick != null) Guard(b.OnClick);
-            else if (target.GetComponent<UIToggle>() is { Interactable: true } t) Guard(() => t.IsOn = !t.IsOn);
+            try
+            {
+                if (target.GetComponent<UIButton>() is { Interactable: true } b) b.OnClick?.Invoke();
+                else if (target.GetComponent<UIToggle>() is { Interactable: true } t) t.IsOn = !t.IsOn;
+            }
+            catch (Exception e) { _host.Log.Error($"a control's handler failed: {e}"); }
         }
+    }
+
+    private void Slide(UISlider s, float x, in ScreenRect rect)
+    {
+        try { s.SetFromScreenX(x, rect); }
+        catch (Exception e) { _host.Log.Error($"a control's handler failed: {e}"); }
     }
 
     private void Release()
@@ -102,11 +109,6 @@ public sealed class UISystem
         _pressed = null;
     }
 
-    private void Guard(Action a)
-    {
-        try { a(); }
-        catch (Exception e) { _host.Log.Error($"a control's handler failed: {e}"); }
-    }
 
     internal void Layout(int screenW, int screenH)
     {
