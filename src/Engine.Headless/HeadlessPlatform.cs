@@ -45,8 +45,13 @@ public sealed class HeadlessAudio : IAudioBackend
 /// <summary>Textures that know their size and nothing else.</summary>
 public sealed class HeadlessTextures : ITextureFactory
 {
-    public Texture? Load(string fullPath, string name) =>
-        MediaInfo.ImageSize(fullPath) is { } s ? new Texture(name, s.W, s.H, fullPath) : null;
+    public Texture? Load(string fullPath, string name, int maxWidth = 0)
+    {
+        if (MediaInfo.ImageSize(fullPath) is not { } s) return null;
+        int w = s.W, h = s.H;
+        while (maxWidth > 0 && w > maxWidth && w > 1) { w = Math.Max(1, w / 2); h = Math.Max(1, h / 2); }
+        return new Texture(name, w, h, fullPath);
+    }
 
     public Texture FromPixels(string name, int width, int height, byte[] rgba) => new(name, width, height, rgba);
 }

@@ -18,14 +18,14 @@ public sealed unsafe class RaylibTextures : ITextureFactory
         public int Width, Height, Levels, PictureHeight;
     }
 
-    public Texture? Load(string fullPath, string name) => Upload(Decode(fullPath), name);
+    public Texture? Load(string fullPath, string name, int maxWidth = 0) => Upload(Decode(fullPath), name, maxWidth);
 
-    public IReadOnlyList<Texture?> LoadMany(IReadOnlyList<(string FullPath, string Name)> files)
+    public IReadOnlyList<Texture?> LoadMany(IReadOnlyList<(string FullPath, string Name)> files, int maxWidth = 0)
     {
         var decoded = new Decoded?[files.Count];
         Parallel.For(0, files.Count, i => decoded[i] = Decode(files[i].FullPath));
         var result = new Texture?[files.Count];
-        for (int i = 0; i < files.Count; i++) result[i] = Upload(decoded[i], files[i].Name);
+        for (int i = 0; i < files.Count; i++) result[i] = Upload(decoded[i], files[i].Name, maxWidth);
         return result;
     }
 
@@ -57,19 +57,29 @@ public sealed unsafe class RaylibTextures : ITextureFactory
         return new Decoded { Chain = dst, Width = w, Height = full, Levels = levels, PictureHeight = h };
     }
 
-    private Texture? Upload(Decoded? d, string name)
+    private Texture? Upload(Decoded? d, string name, int maxWidth)
     {
         if (d == null)
         {
             _log.Error($"picture {name} cannot be decoded");
             return null;
         }
-        var tex = MipChain.Upload(d.Chain, d.Width, d.Height, d.Levels);
+        // A thumbnail is the chain from a smaller level on: the big levels never reach video memory.
+        byte* chain = d.Chain;
+        int w = d.Width, h = d.Height, ph = d.PictureHeight, levels = d.Levels;
+        while (maxWidth > 0 && w > maxWidth && levels > 1)
+        {
+            chain += (long)w * h * 4;
+            w = Math.Max(1, w / 2); h = Math.Max(1, h / 2); ph = Math.Max(1, ph / 2);
+            levels--;
+        }
+        var tex = MipChain.Upload(chain, w, h, levels);
         System.Runtime.InteropServices.NativeMemory.Free(d.Chain);
         d.Chain = null;
-        return new Texture(name, d.Width, d.PictureHeight, new GpuTexture
+        bool thumb = w != d.Width;
+        return new Texture(name, w, ph, new GpuTexture
         {
-            Tex = tex, VScale = d.PictureHeight / (float)d.Height, PictureHeight = d.PictureHeight, HasWhite = true,
+            Tex = tex, VScale = ph / (float)h, PictureHeight = ph, HasWhite = !thumb,
             WhiteUv = new System.Numerics.Vector2(0.5f, (d.PictureHeight + GpuTexture.GapRows + GpuTexture.WhiteRows / 2f) / d.Height),
         });
     }

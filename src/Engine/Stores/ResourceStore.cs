@@ -3,14 +3,15 @@ namespace Velmora.Engine;
 /// <summary>Makes textures from files or pixels; the platform's part of loading pictures.</summary>
 public interface ITextureFactory
 {
-    Texture? Load(string fullPath, string name);
+    /// <summary>A picture from a file; with <paramref name="maxWidth"/> above 0, halved until it is at most that wide (a thumbnail).</summary>
+    Texture? Load(string fullPath, string name, int maxWidth = 0);
     Texture FromPixels(string name, int width, int height, byte[] rgba);
 
     /// <summary>Several at once; a platform may decode them side by side.</summary>
-    IReadOnlyList<Texture?> LoadMany(IReadOnlyList<(string FullPath, string Name)> files)
+    IReadOnlyList<Texture?> LoadMany(IReadOnlyList<(string FullPath, string Name)> files, int maxWidth = 0)
     {
         var list = new Texture?[files.Count];
-        for (int i = 0; i < files.Count; i++) list[i] = Load(files[i].FullPath, files[i].Name);
+        for (int i = 0; i < files.Count; i++) list[i] = Load(files[i].FullPath, files[i].Name, maxWidth);
         return list;
     }
 }
@@ -53,19 +54,32 @@ public sealed class ResourceStore
     public Sprite? LoadSprite(string path, float pixelsPerUnit = 100f) =>
         Cached("spr:" + path + "@" + pixelsPerUnit, () => LoadTexture(path) is { } t ? new Sprite(t, pixelsPerUnit) : null);
 
+    /// <summary>A small copy of a picture (halved until at most <paramref name="maxWidth"/> wide), for tiles and previews.</summary>
+    public Sprite? LoadThumbnail(string path, int maxWidth) =>
+        Cached(ThumbKey(path, maxWidth), () => Find(path, PictureExt) is { } f && _textures.Load(f, path, maxWidth) is { } t ? new Sprite(t) : null);
+
     /// <summary>Loads the pictures that are not cached yet in one go (a screen about to show several).</summary>
-    public void PreloadTextures(IEnumerable<string> paths)
+    public void PreloadTextures(IEnumerable<string> paths) => Preload(paths, 0);
+
+    /// <summary>Loads the thumbnails that are not cached yet in one go.</summary>
+    public void PreloadThumbnails(IEnumerable<string> paths, int maxWidth) => Preload(paths, maxWidth);
+
+    private static string ThumbKey(string path, int maxWidth) => "thumb:" + path + "@" + maxWidth;
+
+    private void Preload(IEnumerable<string> paths, int maxWidth)
     {
+        string Key(string p) => maxWidth > 0 ? ThumbKey(p, maxWidth) : "tex:" + p;
         var todo = new List<(string, string)>();
         foreach (var path in paths)
         {
-            if (_cache.ContainsKey("tex:" + path) || todo.Exists(t => t.Item2 == path)) continue;
+            if (_cache.ContainsKey(Key(path)) || todo.Exists(t => t.Item2 == path)) continue;
             if (Find(path, PictureExt) is { } f) todo.Add((f, path));
-            else _cache["tex:" + path] = null;
+            else _cache[Key(path)] = null;
         }
         if (todo.Count == 0) return;
-        var loaded = _textures.LoadMany(todo);
-        for (int i = 0; i < todo.Count; i++) _cache["tex:" + todo[i].Item2] = loaded[i];
+        var loaded = _textures.LoadMany(todo, maxWidth);
+        for (int i = 0; i < todo.Count; i++)
+            _cache[Key(todo[i].Item2)] = maxWidth > 0 ? (loaded[i] is { } t ? new Sprite(t) : null) : loaded[i];
     }
 
     /// <summary>A text resource read whole as UTF-8; null when missing, unreadable or over 4 MB.</summary>

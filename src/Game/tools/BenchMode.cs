@@ -23,6 +23,8 @@ public static class BenchMode
             Step();
             if (host.CurrentScene != scene) host.Log.Error($"benchmark: expected scene {scene}, got {host.CurrentScene}");
             rows.Add(($"scene load: {scene}", $"{host.LastSceneBuildMs:F1} ms", "≤ 100 ms"));
+            for (int i = 0; i < 30; i++) Step();
+            rows.Add(($"  resident memory after {scene}", $"{RssMb("VmRSS:"):F0} MB", ""));
         }
         Scenes.PlayScene.PrepareDirect(host, 5, 4);
         host.LoadScene(SceneNames.Play);
@@ -51,13 +53,15 @@ public static class BenchMode
     }
 
     /// <summary>VmHWM of this process, in MB (0 where /proc is missing).</summary>
-    public static double PeakRssMb()
+    public static double PeakRssMb() => RssMb("VmHWM:");
+
+    private static double RssMb(string field)
     {
         try
         {
             foreach (var line in File.ReadLines("/proc/self/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024;
+                if (line.StartsWith(field, StringComparison.Ordinal))
+                    return double.Parse(line[field.Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024;
         }
         catch (IOException) { }
         return 0;
