@@ -32,8 +32,8 @@ public sealed class BoardPlayer : Component, IInputSource
 
     // Frame cost while assembling.
     private long _stepStart;
-    private double _stepTicks, _frameSeconds, _worstFrame;
-    private int _frames;
+    private double _stepTicks, _worstStepTicks, _frameSeconds, _worstFrame;
+    private int _frames, _slowFrames;
 
     /// <summary>Makes a player that lives for the whole run and feeds the host's input.</summary>
     public static BoardPlayer Attach(Host host, bool autoPlay = true)
@@ -64,6 +64,7 @@ public sealed class BoardPlayer : Component, IInputSource
         _frames++;
         _frameSeconds += Host.Time.Delta;
         _worstFrame = Math.Max(_worstFrame, Host.Time.Delta);
+        if (Host.Time.Delta > 0.025f) _slowFrames++;
     }
 
     protected override void Update()
@@ -80,7 +81,7 @@ public sealed class BoardPlayer : Component, IInputSource
     {
         Busy = true;
         PictureComplete = false;
-        _frames = 0; _frameSeconds = 0; _worstFrame = 0; _stepTicks = 0;
+        _frames = 0; _slowFrames = 0; _frameSeconds = 0; _worstFrame = 0; _stepTicks = 0; _worstStepTicks = 0;
         StartRoutine(MeasureSteps());
         ControlGame? game = null;
         while (game == null || !game.IsSetUp)
@@ -105,7 +106,7 @@ public sealed class BoardPlayer : Component, IInputSource
         PictureComplete = true;
         double mean = _frames > 0 ? _frameSeconds / _frames * 1000 : 0;
         double step = _frames > 0 ? _stepTicks / _frames * 1000.0 / Stopwatch.Frequency : 0;
-        Host.Log.Line($"autoplay: picture complete, {game.MaxFilling} pieces, {_frames} frames, mean frame {mean:F2} ms, worst {_worstFrame * 1000:F1} ms, mean game step {step:F3} ms");
+        Host.Log.Line($"autoplay: picture complete, {game.MaxFilling} pieces, {_frames} frames, mean frame {mean:F2} ms, worst {_worstFrame * 1000:F1} ms, {_slowFrames} over 25 ms, mean game step {step:F3} ms, worst {_worstStepTicks * 1000.0 / Stopwatch.Frequency:F2} ms, {GC.CollectionCount(0)} gen0 / {GC.CollectionCount(2)} gen2 collections so far");
         Completed?.Invoke();
     }
 
@@ -114,7 +115,9 @@ public sealed class BoardPlayer : Component, IInputSource
         while (Busy)
         {
             yield return Wait.EndOfFrame;
-            _stepTicks += Stopwatch.GetTimestamp() - _stepStart;
+            long ticks = Stopwatch.GetTimestamp() - _stepStart;
+            _stepTicks += ticks;
+            _worstStepTicks = Math.Max(_worstStepTicks, ticks);
         }
     }
 

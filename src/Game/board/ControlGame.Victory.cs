@@ -47,6 +47,8 @@ public partial class ControlGame
                 if (gl.LastPuzzleObject == p.GameObject) gl.LastPuzzleObject = null;
                 if (gl.CurrentPuzzleObject == p.GameObject) gl.CurrentPuzzleObject = null;
                 if (p.GameObject.GetComponent<BoxCollider2D>() is { } col) col.Enabled = false;
+                // A piece in place lies flat: its shadow would only show through the hair-thin seams.
+                if (p.Find("shadow")?.GameObject.GetComponent<MeshRenderer>() is { } shade) shade.Visible = false;
             }
         }
 

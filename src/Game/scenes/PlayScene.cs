@@ -110,7 +110,7 @@ public static class PlayScene
         shuffle.ignoredObject = hintRenderer;
         shuffle.offsetBorder = 0.25f;
         shuffle.offsetFromObject = 0.55f;
-        shuffle.offsetHeight = 1.7f;
+        shuffle.offsetHeight = 2f;
         shuffle.detailMovingCurve = new Curve(new CurveKey(0, 0, 0, 3f), new CurveKey(0.4f, 1.05f), new CurveKey(0.55f, 1f));
         shuffle.spreadAnimationCurve = Curve.Linear(0, 0, 1.4f, 1);
         shuffle.timeOutTime = 1f;
