@@ -38,7 +38,18 @@ public sealed class PlayFixture : IDisposable
     public void WaitForScatter() => Assert.True(H.StepUntil(() => !Game.shuffle!.Spreading, 2000), "the scatter did not end");
 
     /// <summary>A point of the piece that a press reaches (nothing in front of it).</summary>
-    public Vector3 ReachablePoint(Transform piece)
+    public Vector3 ReachablePoint(Transform piece) =>
+        TryReachablePoint(piece, out var w) ? w : throw new InvalidOperationException($"{piece.GameObject.Name} is covered everywhere");
+
+    /// <summary>The first piece not yet placed that is not covered everywhere, like the one a child takes from the top of a pile.</summary>
+    public int NextLoosePiece()
+    {
+        for (int k = 0; k < Count; k++)
+            if (Piece(k).GameObject.GetComponent<BoxCollider2D>()!.Enabled && TryReachablePoint(Piece(k), out _)) return k;
+        throw new InvalidOperationException("no loose piece can be reached");
+    }
+
+    public bool TryReachablePoint(Transform piece, out Vector3 point)
     {
         var col = piece.GameObject.GetComponent<BoxCollider2D>()!;
         for (int i = 0; i <= 8; i++)
@@ -48,9 +59,10 @@ public sealed class PlayFixture : IDisposable
                 var w = piece.TransformPoint(local);
                 var screen = H.WorldToScreen(w);
                 if (Host.UI.HitTest(screen) != null) continue;
-                if (Host.Physics.OverlapPoint(new Vector2(w.X, w.Y)).GameObject == piece.GameObject) return w;
+                if (Host.Physics.OverlapPoint(new Vector2(w.X, w.Y)).GameObject == piece.GameObject) { point = w; return true; }
             }
-        throw new InvalidOperationException($"{piece.GameObject.Name} is covered everywhere");
+        point = default;
+        return false;
     }
 
     /// <summary>Drags the piece by a reachable point so that it ends near the world point, and lets go; then lets any glide finish.</summary>

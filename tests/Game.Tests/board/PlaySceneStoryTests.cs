@@ -37,11 +37,12 @@ public class PlaySceneStoryTests
 
         float wonAt = 0;
         game.PictureCompleted += () => wonAt = play.Host.Time.Now;
-        for (int k = 0; k < 16; k++)
+        for (int placed = 1; placed <= 16; placed++)
         {
+            int k = play.NextLoosePiece();
             play.DragHome(k);
             Assert.False(play.Piece(k).GameObject.GetComponent<BoxCollider2D>()!.Enabled);
-            Assert.Equal($" ({k + 1} of 16)", game.namePuzzle!.Text);
+            Assert.Equal($" ({placed} of 16)", game.namePuzzle!.Text);
         }
 
         Assert.True(game.victory);
