@@ -26,6 +26,8 @@ public partial class ControlGame
     public Material? outlineMat;
 
     private int _shownSeconds = -1;
+    // One wait object for every glide step: a glide runs every frame and needs no garbage.
+    private static readonly Wait GlideStep = Wait.Seconds(0.005f);
 
     protected override void Update()
     {
@@ -133,14 +135,14 @@ public partial class ControlGame
         int step = 0;
         if (Dist2(tr.Position, target) > 0.001f)
         {
-            yield return Wait.Seconds(0.005f);
+            yield return GlideStep;
             while (true)
             {
                 step++;
                 if (step > 100 || gl.CurrentPuzzleObject == puzzleObject) break;
                 var p = tr.Position;
                 tr.Position = new Vector3(p.X + (target.X - p.X) * 0.3f, p.Y + (target.Y - p.Y) * 0.3f, p.Z);
-                if (Dist2(tr.Position, target) > 0.001f) yield return Wait.Seconds(0.005f);
+                if (Dist2(tr.Position, target) > 0.001f) yield return GlideStep;
                 else break;
             }
         }
