@@ -73,6 +73,7 @@ public sealed class RaylibApp : IDisposable
             return null;
         }
         T("opening window");
+        NativeMemoryPolicy.ReturnLargeBlocks();
         var font = RaylibFont.PrepareAsync();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -124,8 +125,25 @@ public sealed class RaylibApp : IDisposable
             }
             if (last) break;
         }
-        if (shutdown) host.Shutdown();
+        if (shutdown)
+        {
+            host.Shutdown();
+            if (PeakResidentMb() is { } mb) _log.Line($"peak resident memory {mb:F0} MB");
+        }
         return frame;
+    }
+
+    /// <summary>The process's peak resident memory (VmHWM) in MB, where /proc tells it.</summary>
+    public static double? PeakResidentMb()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return double.Parse(line[6..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) / 1024;
+        }
+        catch (IOException) { }
+        return null;
     }
 
     /// <summary>Writes what the window shows now as PNG (call between BeginDrawing and EndDrawing).</summary>

@@ -7,7 +7,7 @@ namespace Velmora.Engine.RaylibPlatform;
 /// <summary>A system TrueType font with Latin and Cyrillic letters, found through fontconfig, in a large mipmapped atlas.</summary>
 public sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
 {
-    public const int AtlasSize = 72;
+    public const int AtlasSize = 60;
     private static readonly string[] Fallbacks =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",

@@ -23,7 +23,8 @@ public sealed unsafe class RaylibTextures : ITextureFactory
     public IReadOnlyList<Texture?> LoadMany(IReadOnlyList<(string FullPath, string Name)> files, int maxWidth = 0)
     {
         var decoded = new Decoded?[files.Count];
-        Parallel.For(0, files.Count, i => decoded[i] = Decode(files[i].FullPath));
+        // Four at a time: nearly all of the speed, a third of the memory for the moment of decoding.
+        Parallel.For(0, files.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => decoded[i] = Decode(files[i].FullPath));
         var result = new Texture?[files.Count];
         for (int i = 0; i < files.Count; i++) result[i] = Upload(decoded[i], files[i].Name, maxWidth);
         return result;

@@ -53,7 +53,7 @@ public static class Program
         }
 
         var prefs = new PreferenceStore(log, prefsPath);
-        var host = new Host(app.Services, log, prefs, assets, options.Seed);
+        var host = new Host(app.Services, log, prefs, assets, options.Seed) { CollectOnSceneLoad = true };
         VelmoraGame.Start(host, options);
         if (options.Bench)
         {

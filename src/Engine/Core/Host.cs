@@ -48,6 +48,10 @@ public sealed class Host
     public ScreenSize Screen { get; set; } = new(1280, 720);
     public string CurrentScene { get; private set; } = "";
     public bool QuitRequested { get; private set; }
+    /// <summary>Collect all garbage after each scene is built (on for the real window; tests leave it off).</summary>
+    public bool CollectOnSceneLoad { get; set; }
+    private bool _collectAfterFrame;
+    private int _sceneFrame;
     /// <summary>How long the last scene took to build and wake, in milliseconds.</summary>
     public double LastSceneBuildMs { get; private set; }
     /// <summary>Raised after a scene has been built, with its name.</summary>
@@ -398,6 +402,14 @@ public sealed class Host
 
         ProcessDestroyQueue();
         if (_pendingScene != null) ApplySceneLoad();
+        else if (_collectAfterFrame && Time.FrameCount > _sceneFrame + 1)
+        {
+            // The new scene has run its first frame (where its start-up work allocates): a scene change is the
+            // one moment a pause cannot be seen, so give the old scene's and the start-up's garbage back now.
+            _collectAfterFrame = false;
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
         if (Prefs.Dirty) Prefs.Flush();
     }
 
@@ -514,6 +526,8 @@ public sealed class Host
             Log.Error($"scene {name} could not be built: {e}");
         }
         CommitAwake();
+        _collectAfterFrame = CollectOnSceneLoad;
+        _sceneFrame = Time.FrameCount;
         LastSceneBuildMs = watch.Elapsed.TotalMilliseconds;
         SceneLoaded?.Invoke(name);
     }

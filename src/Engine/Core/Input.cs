@@ -64,8 +64,8 @@ public sealed class Input
             var (down, pos) = _pending.Peek();
             if (down == PointerHeld) { _pending.Dequeue(); continue; } // a repeat: nothing changes
             _pending.Dequeue();
-            if (_pending.Count == 0 && events.PointerPosition is null) PointerPosition = pos;
-            else if (_pending.Count > 0) PointerPosition = pos;
+            // The frame of a press or release sees the pointer where that happened.
+            PointerPosition = pos;
             if (down) { PointerDown = true; PointerHeld = true; }
             else { PointerUp = true; PointerHeld = false; }
             break;

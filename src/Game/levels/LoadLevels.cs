@@ -170,6 +170,9 @@ public class LoadLevels : Component
         }
     }
 
+    /// <summary>Tiles show their picture at most this wide (a 1920-pixel window draws them about 350 wide).</summary>
+    private const int TilePictureWidth = 640;
+
     private static int First(int page) => page * TilesPerPage;
     private static int End(int page) => page * TilesPerPage + TilesPerPage;
 
@@ -179,6 +182,10 @@ public class LoadLevels : Component
         if (page < 0 || page >= PageCount || perfImage == null || panelImage == null) return;
         // A short catalogue gives a short page: never past its last entry.
         int end = Math.Min(End(page), LCS.Count);
+        // The page's pictures decode side by side, as small copies: a tile never needs the full picture.
+        var paths = new List<string>();
+        for (int i = First(page); i < end; i++) if (!string.IsNullOrEmpty(LCS.level![i].NameImage)) paths.Add(LCS.level[i].NameImage);
+        Host.Resources.PreloadThumbnails(paths, TilePictureWidth);
         for (int i = First(page); i < end; i++) BuildTile(i, LCS.level![i]);
     }
 
@@ -188,7 +195,7 @@ public class LoadLevels : Component
         var tile = Host.Instantiate(perfImage!, panelImage!.Transform, Vector3.Zero, 0f);
         test = tile;
         var image = tile.GetComponent<UIImage>();
-        if (image != null) image.Sprite = string.IsNullOrEmpty(entry.NameImage) ? null : Host.Resources.LoadSprite(entry.NameImage);
+        if (image != null) image.Sprite = string.IsNullOrEmpty(entry.NameImage) ? null : Host.Resources.LoadThumbnail(entry.NameImage, TilePictureWidth);
         if (tile.GetComponent<IndexImage>() is { } index) index.indexcell = i;
         tile.Name = "Level" + PrefKeys.Num(i);
 

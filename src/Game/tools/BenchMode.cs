@@ -19,17 +19,23 @@ public static class BenchMode
 
         foreach (var scene in new[] { SceneNames.Intro, SceneNames.LevelSelection, SceneNames.Settings, SceneNames.Play })
         {
+            // A load is the frame that builds the scene plus the new scene's first frame (its start-up work).
+            var watch = Stopwatch.StartNew();
             host.LoadScene(scene);
             Step();
+            Step();
+            double ms = watch.Elapsed.TotalMilliseconds;
             if (host.CurrentScene != scene) host.Log.Error($"benchmark: expected scene {scene}, got {host.CurrentScene}");
-            rows.Add(($"scene load: {scene}", $"{host.LastSceneBuildMs:F1} ms", "≤ 100 ms"));
+            rows.Add(($"scene load: {scene} (build, then first frame)", $"{ms:F1} ms (build {host.LastSceneBuildMs:F1})", "≤ 100 ms"));
             for (int i = 0; i < 30; i++) Step();
             rows.Add(($"  resident memory after {scene}", $"{RssMb("VmRSS:"):F0} MB", ""));
         }
         Scenes.PlayScene.PrepareDirect(host, 5, 4);
+        var w6 = Stopwatch.StartNew();
         host.LoadScene(SceneNames.Play);
         Step();
-        rows.Add(($"scene load: {SceneNames.Play} (6x6)", $"{host.LastSceneBuildMs:F1} ms", "≤ 100 ms"));
+        Step();
+        rows.Add(($"scene load: {SceneNames.Play} at 6x6 (build, then first frame)", $"{w6.Elapsed.TotalMilliseconds:F1} ms", "≤ 100 ms"));
 
         var scenario = new BenchScenario(host);
         if (!scenario.Prepare(Step))
