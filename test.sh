@@ -1,7 +1,11 @@
 #!/usr/bin/env bash
 # Sets up what is missing and runs every test, the real-window ones under a virtual display.
+#   ./test.sh          the fast tests (what CI runs)
+#   ./test.sh --long   the long ones: soak, kill at any moment, input fuzz
 set -euo pipefail
 cd "$(dirname "$0")"
 scripts/setup.sh
 export XDG_STATE_HOME="${XDG_STATE_HOME:-$(mktemp -d)}"
-xvfb-run -a -s "-screen 0 1280x720x24" dotnet test Velmora.slnx -nologo "$@"
+filter="Category!=Long"
+if [ "${1:-}" = "--long" ]; then filter="Category=Long"; shift; fi
+xvfb-run -a -s "-screen 0 1280x720x24" dotnet test Velmora.slnx -nologo --filter "$filter" "$@"
