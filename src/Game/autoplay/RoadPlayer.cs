@@ -30,6 +30,7 @@ public sealed class RoadPlayer : Component, IInputSource
     private readonly List<(bool Down, Vector2 Position)> _buttons = new();
     private Vector2? _pointer;
     private Vector2 _last = new(640, 360);
+    private bool _tapping;
 
     public static RoadPlayer Attach(Host host, BoardPlayer board)
     {
@@ -43,7 +44,9 @@ public sealed class RoadPlayer : Component, IInputSource
 
     void IInputSource.Feed(InputEvents events)
     {
+        // While tapping, the player owns the pointer: the real mouse must not move the press elsewhere.
         if (_pointer is { } p) events.PointerPosition = p;
+        else if (_tapping) events.PointerPosition = _last;
         for (int i = 0; i < _buttons.Count; i++) events.PointerButtons.Add(_buttons[i]);
         _pointer = null;
         _buttons.Clear();
@@ -55,6 +58,7 @@ public sealed class RoadPlayer : Component, IInputSource
         _scene = Host.CurrentScene;
         StopAllRoutines();
         _buttons.Clear();
+        _tapping = false;
         switch (_scene)
         {
             case SceneNames.Intro: StartRoutine(OnIntro()); break;
@@ -146,6 +150,7 @@ public sealed class RoadPlayer : Component, IInputSource
 
     private IEnumerator TapAt(Vector2 at)
     {
+        _tapping = true;
         float t = 0;
         var from = _last;
         while (t < ReachSeconds)
@@ -161,5 +166,6 @@ public sealed class RoadPlayer : Component, IInputSource
         _buttons.Add((false, at));
         _last = at;
         yield return null;
+        _tapping = false;
     }
 }
