@@ -37,6 +37,22 @@ public class SelectionTests
         Assert.Contains("Получили страницу0выводи0-8", g.Log);
     }
 
+    [Theory]
+    [InlineData("ru", null, "ru", "Russian")]
+    [InlineData("uk", "en", "en", "Ukrainian")]
+    [InlineData("de", null, "en", "Язык - Английскийen")]
+    [InlineData("de", "ru", "ru", "Язык - Английскийen")]
+    public void The_device_language_applies_only_until_the_player_has_chosen_one(string device, string? stored, string lng, string logLine)
+    {
+        var g = new TestGame(device, preset: p => { if (stored != null) p.SetString("lng", stored); });
+        g.Tap("ButtonNext");
+        g.WaitForScene(SceneNames.LevelSelection);
+        Assert.Equal(lng, g.Prefs.GetString("lng"));
+        Assert.Equal(lng, g.Component<LoadLevels>().lng);
+        Assert.StartsWith(lng == "ru" ? "Открыт" : "Unlocked", g.Text("PuzzleCount"));
+        Assert.Equal(2, g.Log.Count(l => l == logLine));
+    }
+
     [Fact]
     public void The_ad_alternation_value_takes_turns_over_visits()
     {
