@@ -46,6 +46,7 @@ public class RoadTests
         var game = g.Component<ControlGame>();
         Assert.Equal(16, game.MaxFilling);
         Assert.Same(shared.matPuzzle.MainTexture, shared.matImageFon.MainTexture);
+        Assert.Same(shared.matPuzzle, game.PuzzlesArray[1].GameObject.GetComponent<Velmora.Engine.MeshRenderer>()!.Material);
 
         AssembleAndWaitForTheVictoryBar(g, board);
         Assert.True(g.Prefs.GetFloat("Level_5_2") > 1f);
@@ -81,6 +82,34 @@ public class RoadTests
         Assert.Equal("Unlocked 1 puzzlez out of 40. Completed 1 out of 200. Collected 1 puzzles", g.Text("PuzzleCount"));
         Assert.Equal(1, g.Prefs.GetInt("CP"));
         Assert.DoesNotContain(g.Log, l => l.StartsWith("ERROR"));
+    }
+
+    [Theory]
+    [InlineData("ButtonNext", 6, true)]
+    [InlineData("ButtonVictory", 5, false)]
+    [InlineData("ButtonMenu", 5, false)]
+    [InlineData("ButtonReplay", 5, false)]
+    public void The_play_scenes_ways_out_reach_the_screens_around_it(string button, int picture, bool autoStart)
+    {
+        var g = TestGame.AtSelection();
+        g.Tap("Level5");
+        g.WaitForScene(SceneNames.Settings);
+        g.Tap("ButtonPlay");
+        g.WaitForScene(SceneNames.Play);
+        var game = g.Component<ControlGame>();
+        // The victory button shows only after a win; its operation is the same.
+        if (button == "ButtonVictory") game.ButtonVictory(); else g.Tap(button);
+        string expected = button switch { "ButtonMenu" => SceneNames.LevelSelection, "ButtonReplay" => SceneNames.Play, _ => SceneNames.Settings };
+        g.H.Step(2);
+        Assert.Equal(expected, g.Scene);
+        Assert.Equal(picture, gl.cellImage);
+        if (expected == SceneNames.Settings)
+        {
+            Assert.Equal("Pictures/car0" + picture, g.Host.Service<SharedMaterials>().matPuzzle.MainTexture!.Name);
+            g.H.StepSeconds(1);
+            Assert.Equal(autoStart ? SceneNames.Play : SceneNames.Settings, g.Scene);
+            if (autoStart) Assert.Equal(1, gl.SizePuzzle);
+        }
     }
 
     [Fact]
