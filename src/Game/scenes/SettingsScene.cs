@@ -66,6 +66,7 @@ public static class SettingsScene
         UiKit.Image(host, "Speaker", speakerDisc.Transform, host.Service<SpeakerIcon>().Get(host), UiKit.Center, new Vector2(2, 0), new Vector2(58, 58));
         cs.namePuzzle = UiKit.Text(host, "NamePuzzle", nameButton.Transform, "", 40, Color.White, UiKit.Left, new Vector2(104, 0), new Vector2(PreviewSize.X - 124, 80),
             TextAlign.Left);
+        cs.namePuzzle.Wrap = false;
         host.CreateObject("CarName").AddComponent<CarName>().Label = cs.namePuzzle;
 
         // The controls on a soft card.
