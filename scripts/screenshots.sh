@@ -1,0 +1,34 @@
+#!/usr/bin/env bash
+# Takes the README's screenshots with the game itself, in a virtual display, in Russian and English:
+#   scripts/screenshots.sh [out-folder]      (default docs/screens)
+set -euo pipefail
+cd "$(dirname "$0")/.."
+out="${1:-docs/screens}"
+mkdir -p "$out"
+scripts/setup.sh
+dotnet build src/Game -c Release -v quiet -nologo >/dev/null
+game="dotnet src/Game/bin/Release/net10.0/Velmora.dll"
+tmp="$(mktemp -d)"
+trap 'rm -rf "$tmp"' EXIT
+shot() { # name lang frames args...
+  local name="$1" lang="$2" frames="$3"; shift 3
+  local prefs="$tmp/$name-$lang.json"
+  printf '{"version":1,"values":{"lng":{"string":"%s"}}}' "$lang" > "$prefs"
+  XDG_STATE_HOME="$tmp/state" xvfb-run -a -s "-screen 0 1280x720x24" $game --no-audio --seed 1 --lang "$lang" \
+    --prefs "$prefs" --frames "$frames" --screenshot "$tmp/$name-$lang.png" "$@" >/dev/null 2>&1
+  if command -v convert >/dev/null 2>&1; then
+    convert "$tmp/$name-$lang.png" -resize 960x540 -quality 82 "$out/$name-$lang.jpg"
+  else
+    cp "$tmp/$name-$lang.png" "$out/$name-$lang.png"
+  fi
+  echo "$out/$name-$lang"
+}
+for lang in ru en; do
+  shot 1-intro "$lang" 60 --scene Intro
+  shot 2-selection "$lang" 60 --scene LevelSelectionScene
+  shot 3-settings "$lang" 60 --scene Scene1 --picture 5
+  shot 4-play-start "$lang" 20 --scene Scene2 --picture 5 --size 2
+  shot 5-play-scatter "$lang" 95 --scene Scene2 --picture 5 --size 2
+  shot 6-play-game "$lang" 900 --scene Scene2 --picture 12 --size 2 --autoplay
+  shot 7-play-victory "$lang" 1420 --scene Scene2 --picture 0 --size 1 --autoplay
+done
