@@ -55,6 +55,7 @@ public static class Program
         var prefs = new PreferenceStore(log, prefsPath);
         var host = new Host(app.Services, log, prefs, assets, options.Seed) { CollectOnSceneLoad = true };
         VelmoraGame.Start(host, options);
+        if (!options.Bench) Scenes.Preloader.Attach(host);
         if (options.Bench)
         {
             // The first frame goes through the normal loop, so start-up is measured the usual way.

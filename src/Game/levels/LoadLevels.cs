@@ -171,7 +171,7 @@ public class LoadLevels : Component
     }
 
     /// <summary>Tiles show their picture at most this wide (a 1920-pixel window draws them about 350 wide).</summary>
-    private const int TilePictureWidth = 640;
+    public const int TilePictureWidth = 640;
 
     private static int First(int page) => page * TilesPerPage;
     private static int End(int page) => page * TilesPerPage + TilesPerPage;

@@ -17,6 +17,10 @@ public static class BenchMode
         var rows = new List<(string, string, string)>();
         void Step() { host.Screen = new ScreenSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()); host.Step(1f / 60f, new InputEvents()); }
 
+        // As in a real run: the intro waits for the player while the preloader works.
+        var preloader = Scenes.Preloader.Attach(host);
+        for (int i = 0; i < 600 && preloader.Pending > 0; i++) Step();
+        rows.Add(("preloading during the intro", $"{preloader.Pending} items left", ""));
         foreach (var scene in new[] { SceneNames.Intro, SceneNames.LevelSelection, SceneNames.Settings, SceneNames.Play })
         {
             // A load is the frame that builds the scene plus the new scene's first frame (its start-up work).

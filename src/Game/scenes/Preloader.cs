@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using Velmora.Engine;
+using Velmora.Game.Settings;
+
+namespace Velmora.Game.Scenes;
+
+/// <summary>
+/// Loads the game's shared pictures, sounds and grid previews a little each frame while a menu screen
+/// waits for the player, so that the first visit of a screen does not stall on loading. Never works during
+/// play, and spends at most a few milliseconds a frame. Lives for the whole run.
+/// </summary>
+public sealed class Preloader : Component
+{
+    private const double BudgetMs = 4;
+    private readonly Queue<Action> _work = new();
+
+    public int Pending => _work.Count;
+
+    public static Preloader Attach(Host host)
+    {
+        var go = host.CreateObject("Preloader");
+        host.KeepAcrossScenes(go);
+        var p = go.AddComponent<Preloader>();
+        p.Plan();
+        return p;
+    }
+
+    private void Plan()
+    {
+        var root = Host.Resources.Root;
+        // First the tiles of the page the selection screen opens on, the next thing a child sees.
+        _work.Enqueue(PageThumbnails);
+        foreach (var name in Names(Path.Combine(root, "UI"), "*.png")) _work.Enqueue(() => Host.Resources.LoadSprite("UI/" + name));
+        _work.Enqueue(() => Host.Service<GridPreviews>().Get(Host));
+        // Effects and tunes; the spoken names are many and small, they load when asked.
+        foreach (var name in Names(Path.Combine(root, "Sound"), "*.wav"))
+            if (!name.StartsWith("name", StringComparison.Ordinal)) _work.Enqueue(() => Host.Resources.LoadClip("Sound/" + name));
+        foreach (var name in Names(Path.Combine(root, "Music"), "*.*")) _work.Enqueue(() => Host.Resources.LoadClip("Music/" + name));
+    }
+
+    private void PageThumbnails()
+    {
+        var text = Host.Resources.LoadText(Levels.Catalogue.ResourcePath);
+        if (text == null || !JsonReader.TryFromJson<Levels.LevelClass>(text, out var parsed, out _) || parsed?.level == null) return;
+        int page = Host.Prefs.GetInt(State.PrefKeys.IndexPuz, 0);
+        var paths = parsed.level.Skip(page * 8).Take(8).Where(e => e != null && !string.IsNullOrEmpty(e.NameImage)).Select(e => e.NameImage);
+        Host.Resources.PreloadThumbnails(paths, Levels.LoadLevels.TilePictureWidth);
+    }
+
+    private static IEnumerable<string> Names(string folder, string pattern) =>
+        Directory.Exists(folder)
+            ? Directory.GetFiles(folder, pattern).Select(Path.GetFileNameWithoutExtension).OfType<string>().Distinct().OrderBy(n => n, StringComparer.Ordinal)
+            : Enumerable.Empty<string>();
+
+    protected override void Update()
+    {
+        if (_work.Count == 0 || Host.CurrentScene == SceneNames.Play) return;
+        var watch = Stopwatch.StartNew();
+        while (_work.Count > 0 && watch.Elapsed.TotalMilliseconds < BudgetMs) _work.Dequeue()();
+    }
+}
