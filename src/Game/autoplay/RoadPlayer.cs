@@ -78,16 +78,18 @@ public sealed class RoadPlayer : Component, IInputSource
 
     private IEnumerator OnSelection()
     {
+        // Only pictures with a tile can be tapped.
+        int count = Math.Max(1, Math.Min(Levels.LCS.Count, Levels.LoadLevels.PageCount * Levels.LoadLevels.TilesPerPage));
         if (_played)
         {
             // Back from a game: the road is done; the next one takes the next picture.
             _played = false;
             Roads++;
             Host.Log.Line($"autoplay: road {Roads} done, back on the selection screen");
-            int count = Math.Max(1, Math.Min(Levels.LCS.Count, Levels.LoadLevels.PageCount * Levels.LoadLevels.TilesPerPage));
-            Picture = (Picture + 1) % count;
+            Picture++;
             Size = Size % 3 + 1;
         }
+        Picture %= count;
         yield return Wait.Seconds(LookSeconds * 1.5f);
         var levels = Host.FindObjectOfType<Levels.LoadLevels>();
         if (levels == null || Levels.LCS.Count == 0) { Host.Log.Error("autoplay: the selection screen has no pictures"); yield break; }
