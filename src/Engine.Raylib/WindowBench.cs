@@ -23,36 +23,41 @@ public static class WindowBench
 {
     private struct Batch { public uint Texture; public Vector2[] Pos; public Vector2[] Uv; public Raylib_cs.Color[] Col; }
 
+    /// <summary>Engine and bare frames in alternating rounds (so both see the same machine), after a warm-up.</summary>
     public static (FrameStats Engine, FrameStats Bare) Run(RaylibApp app, Host host, int frames, Action? perFrame = null)
     {
         Raylib.SetTargetFPS(0);
         var events = new InputEvents();
-        var engine = new List<double>(frames);
         var watch = new Stopwatch();
-        for (int i = 0; i < frames + 60; i++)
+        void EngineFrame()
         {
-            watch.Restart();
             perFrame?.Invoke();
             host.Screen = new ScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             host.Step(1f / 60f, events);
             Raylib.BeginDrawing();
             app.Renderer.Draw(host);
             Raylib.EndDrawing();
-            if (i >= 60) engine.Add(watch.Elapsed.TotalMilliseconds);
         }
+        for (int i = 0; i < 60; i++) EngineFrame();
         int batches = app.Renderer.BatchCount;
         var captured = Capture(host);
         var texts = CaptureTexts(host);
+        var fills = new List<(Rectangle, float, Raylib_cs.Color)>();
+        foreach (ref readonly var it in host.UI.Items)
+            if (it.Kind == UI.UIDrawKind.Fill)
+            {
+                float min = MathF.Min(it.Rect.W, it.Rect.H);
+                fills.Add((new Rectangle(it.Rect.X, it.Rect.Y, it.Rect.W, it.Rect.H), min > 0 ? Math.Clamp(it.Radius * 2 / min, 0, 1) : 0, new Raylib_cs.Color(it.Color.R, it.Color.G, it.Color.B, it.Color.A)));
+            }
         var bg = host.DrawList.Background;
-        var bare = new List<double>(frames);
-        for (int i = 0; i < frames + 60; i++)
+        void BareFrame()
         {
-            watch.Restart();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(bg.R, bg.G, bg.B, bg.A));
             Rlgl.DisableBackfaceCulling();
             foreach (var b in captured)
             {
+                Rlgl.SetTexture(b.Texture);
                 Rlgl.Begin(DrawMode.Triangles);
                 Rlgl.SetTexture(b.Texture);
                 for (int k = 0; k < b.Pos.Length; k++)
@@ -64,10 +69,20 @@ public static class WindowBench
                 }
                 Rlgl.End();
             }
+            foreach (var (rect, round, color) in fills)
+                if (round > 0) Raylib.DrawRectangleRounded(rect, round, 12, color); else Raylib.DrawRectangleRec(rect, color);
             foreach (var (text, p, size, color) in texts)
                 Raylib.DrawTextEx(app.Font.Font, text, p, size, app.Font.Spacing(size), color);
             Raylib.EndDrawing();
-            if (i >= 60) bare.Add(watch.Elapsed.TotalMilliseconds);
+        }
+        for (int i = 0; i < 30; i++) BareFrame();
+        var engine = new List<double>(frames);
+        var bare = new List<double>(frames);
+        const int round = 50;
+        for (int done = 0; done < frames; done += round)
+        {
+            for (int i = 0; i < round; i++) { watch.Restart(); EngineFrame(); engine.Add(watch.Elapsed.TotalMilliseconds); }
+            for (int i = 0; i < round; i++) { watch.Restart(); BareFrame(); bare.Add(watch.Elapsed.TotalMilliseconds); }
         }
         Raylib.SetTargetFPS(60);
         return (FrameStats.From("engine frame", engine, batches), FrameStats.From("bare raylib, same geometry", bare, captured.Count));
@@ -82,6 +97,12 @@ public static class WindowBench
             foreach (var line in it.Text.Lines)
                 foreach (var seg in line.Segments)
                 {
+                    float size = it.Text.LaidOutSize;
+                    if (it.Text.Shadow.A > 0)
+                    {
+                        var sc = it.Text.Shadow.WithAlpha(it.Alpha);
+                        list.Add((seg.Text, new Vector2(it.Rect.X + seg.X + size * 0.05f, it.Rect.Y + line.Y + size * 0.06f), size, new Raylib_cs.Color(sc.R, sc.G, sc.B, sc.A)));
+                    }
                     var c = seg.Color.WithAlpha(it.Alpha);
                     list.Add((seg.Text, new Vector2(it.Rect.X + seg.X, it.Rect.Y + line.Y), it.Text.LaidOutSize, new Raylib_cs.Color(c.R, c.G, c.B, c.A)));
                 }
