@@ -20,18 +20,10 @@ public static class LevelSelectionScene
 
     public static void Build(Host host)
     {
-        var cam = host.CreateObject("Main Camera").AddComponent<Camera>();
-        cam.Background = new Color(150, 210, 255);
-        var canvas = UiKit.Canvas(host).Transform;
-        IntroScene.Background(host, canvas);
-
-        var audio = host.CreateObject("Audio");
-        var pl = audio.AddComponent<playaudio>();
-        pl.music_src = host.CreateObject("Sound", audio.Transform).AddComponent<AudioSource>();
-        var music = host.CreateObject("Music", audio.Transform).AddComponent<AudioSource>();
+        var (canvas, pl) = IntroScene.MenuScreen(host);
+        var music = pl.music_src2!;
         music.Loop = true;
         music.Volume = 0.6f;
-        pl.music_src2 = music;
 
         var levels = host.CreateObject("LoadLevels").AddComponent<LoadLevels>();
         levels.pl = pl;

@@ -16,15 +16,8 @@ public static class SettingsScene
 
     public static void Build(Host host)
     {
-        var cam = host.CreateObject("Main Camera").AddComponent<Camera>();
-        cam.Background = new Color(150, 210, 255);
-        var canvas = UiKit.Canvas(host).Transform;
-        IntroScene.Background(host, canvas);
-
-        var audio = host.CreateObject("Audio");
-        var pl = audio.AddComponent<playaudio>();
-        pl.music_src = host.CreateObject("Sound", audio.Transform).AddComponent<AudioSource>();
-        pl.music_src2 = host.CreateObject("Music", audio.Transform).AddComponent<AudioSource>();
+        var (canvas, pl) = IntroScene.MenuScreen(host);
+        var audio = pl.GameObject;
 
         var shared = host.Service<SharedMaterials>();
         var cs = host.CreateObject("ControlSettings").AddComponent<ControlSettings>();
