@@ -6,6 +6,7 @@ public sealed class GameLog : IDisposable
     private readonly object _gate = new();
     private StreamWriter? _file;
     private readonly List<string> _memory = new();
+    private const long MaxFileBytes = 2 * 1024 * 1024;
 
     public bool ToStandardError { get; set; } = true;
     /// <summary>Keeps the last lines in memory (tests read them).</summary>
@@ -18,6 +19,9 @@ public sealed class GameLog : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            // One older log is kept; the log never grows without end on a family's machine.
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > MaxFileBytes) File.Move(path, path + ".1", overwrite: true);
             _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
