@@ -25,8 +25,10 @@ public sealed class ResourceStore
 {
     private static readonly string[] ClipExt = { ".ogg", ".wav" };
     private static readonly string[] PictureExt = { ".png", ".jpg", ".jpeg" };
-    private static readonly string[] TextExt = { ".json", ".txt", "" };
-    private const long MaxTextBytes = 4 * 1024 * 1024;
+    /// <summary>The file endings tried for a text resource, in order.</summary>
+    public static readonly IReadOnlyList<string> TextExt = new[] { ".json", ".txt", "" };
+    /// <summary>A text resource longer than this is not read.</summary>
+    public const long MaxTextBytes = 4 * 1024 * 1024;
     /// <summary>VELMORA_TIMING=1 prints every slow load, for tuning start-up and scene loads.</summary>
     private static readonly bool ReportTimes = Environment.GetEnvironmentVariable("VELMORA_TIMING") != null;
 

@@ -246,9 +246,16 @@ public class LoadLevels : Component
         CatalogueProblem?.SetActive(true);
     }
 
-    private static string Problem(string? catalogueText)
+    private string Problem(string? catalogueText)
     {
-        if (catalogueText == null) return "missing";
+        if (catalogueText == null)
+        {
+            // No text: either there is no file, or the store refused to read the one there is.
+            if (Host.Resources.Find(textJson, ResourceStore.TextExt) is not { } file) return "missing";
+            long length = 0;
+            try { length = new FileInfo(file).Length; } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            return length > ResourceStore.MaxTextBytes ? "too large: " + PrefKeys.Num((int)Math.Min(length / (1024 * 1024), int.MaxValue)) : "unreadable";
+        }
         if (string.IsNullOrWhiteSpace(catalogueText)) return "empty";
         if (!JsonReader.TryFromJson<LevelClass>(catalogueText, out var parsed, out var error) || parsed == null) return "damaged: " + error;
         return parsed.level == null ? "damaged: it has no \"level\" list" : "damaged: one of its entries is empty (null)";
@@ -261,6 +268,10 @@ public class LoadLevels : Component
         {
             "missing" => ru ? $"Файл со списком картинок ({textJson}.json) не найден." : $"The list of pictures ({textJson}.json) was not found.",
             "empty" => ru ? $"В списке картинок ({textJson}.json) нет ни одной картинки." : $"The list of pictures ({textJson}.json) holds no pictures.",
+            "unreadable" => ru ? $"Файл со списком картинок ({textJson}.json) не читается." : $"The list of pictures ({textJson}.json) cannot be read.",
+            _ when problem.StartsWith("too large: ", StringComparison.Ordinal) => ru
+                ? $"Файл со списком картинок ({textJson}.json) слишком большой ({problem["too large: ".Length..]} МБ), это не список картинок."
+                : $"The list of pictures ({textJson}.json) is too large ({problem["too large: ".Length..]} MB) to be a list of pictures.",
             _ => (ru ? $"Список картинок ({textJson}.json) повреждён:\n" : $"The list of pictures ({textJson}.json) is damaged:\n") + problem["damaged: ".Length..],
         };
         return (ru ? "Ой! Картинки не загрузились.\n\n" : "Oops! The pictures could not be loaded.\n\n") + why;
