@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using System.Globalization;
+using Velmora.Engine;
+using Velmora.Game.State;
+using Xunit.Abstractions;
+
+namespace Velmora.Game.Tests.Faults;
+
+[Collection(WholeGame.Name)]
+public class KillTests(ITestOutputHelper output)
+{
+    private const int Runs = 50;
+    private const string StoredLine = "запись рекордов";
+    /// <summary>A kill this soon after the store was logged may fall into the frame that writes it (the write itself is atomic).</summary>
+    private static readonly TimeSpan StoringFrame = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>
+    /// The built game in its real window plays a 2x2 picture by itself and is killed outright at a random
+    /// moment, half of the time right around the moment it stores a completion. After every kill the
+    /// progress file loads whole, and every completion the game logged as stored is in it.
+    /// </summary>
+    [NeedsDisplayFact]
+    [Trait("Category", "Long")]
+    public void Killed_at_any_moment_the_progress_file_stays_whole_and_keeps_every_stored_completion()
+    {
+        var watch = Stopwatch.StartNew();
+        var rng = new Random(77);
+        var dir = Directory.CreateTempSubdirectory("velmora-kill-").FullName;
+        var prefs = Path.Combine(dir, "progress.json");
+        int puzCount = 0, stored = 0, lostInTheFrame = 0, killedBeforeStoring = 0;
+        double storeSeconds = 10; // until the first run shows how long a game takes here
+
+        for (int run = 0; run < Runs; run++)
+        {
+            var state = Path.Combine(dir, "state" + run);
+            var logFile = Path.Combine(state, "velmora", "velmora.log");
+            using var game = Start(state, "--scene", "Scene2", "--picture", PrefKeys.Num(rng.Next(40)), "--size", "0", "--autoplay", "--no-audio",
+                "--seed", PrefKeys.Num(run), "--prefs", prefs);
+            var started = Stopwatch.StartNew();
+            bool aroundTheStore = run % 2 == 1;
+            double killAt = rng.NextDouble() * storeSeconds * 1.3;
+            DateTime? loggedAt = null;
+            bool timed = false;
+            while (true)
+            {
+                Assert.False(game.HasExited, $"run {run}: the game quit by itself (code {ExitCode(game)}); log: {Tail(logFile)}");
+                loggedAt ??= StoreLogged(logFile);
+                if (loggedAt != null && !timed) { storeSeconds = started.Elapsed.TotalSeconds; timed = true; }
+                if (aroundTheStore ? loggedAt != null : started.Elapsed.TotalSeconds >= killAt) break;
+                Assert.True(started.Elapsed.TotalSeconds < 90, $"run {run}: no completion after 90 s; log: {Tail(logFile)}");
+                Thread.Sleep(aroundTheStore ? 2 : 10);
+            }
+            if (aroundTheStore) Thread.Sleep(rng.Next(0, 40));
+            var killedAt = DateTime.Now;
+            game.Kill(); // SIGKILL: no quit handler, no last write
+            Assert.True(game.WaitForExit(10_000), $"run {run}: the killed game did not go");
+
+            // The file loads whole, and as it is: no damage, nothing moved aside.
+            Assert.Empty(Directory.GetFiles(dir, "*.damaged-*"));
+            int now = ReadPuzCount(prefs, run);
+            int storedNow = File.Exists(logFile) ? File.ReadLines(logFile).Count(l => l.Contains(StoredLine)) : 0;
+            loggedAt ??= StoreLogged(logFile);
+            if (storedNow == 0) killedBeforeStoring++;
+            Assert.True(now >= puzCount, $"run {run}: PuzCount went down from {puzCount} to {now}");
+            if (now - puzCount != storedNow)
+            {
+                // Only the completion being stored in the very frame of the kill may be missing.
+                Assert.True(storedNow == 1 && now == puzCount && loggedAt != null && killedAt - loggedAt.Value < StoringFrame,
+                    $"run {run}: PuzCount {puzCount} -> {now}, but the log reports {storedNow} stored (logged at {loggedAt:HH:mm:ss.fff}, killed at {killedAt:HH:mm:ss.fff})");
+                lostInTheFrame++;
+            }
+            stored += storedNow;
+            puzCount = now;
+        }
+        Assert.InRange(puzCount, stored - lostInTheFrame, stored);
+        Assert.True(puzCount > Runs / 3, $"only {puzCount} of {Runs} runs stored a completion: the kills hardly reach the end of a game");
+        output.WriteLine($"{Runs} kills in {watch.Elapsed.TotalSeconds:F0} s (a game stores after {storeSeconds:F1} s): {stored} completions logged as stored, " +
+            $"PuzCount {puzCount}, {lostInTheFrame} lost in the frame of storing, {killedBeforeStoring} kills before any store");
+        Directory.Delete(dir, true);
+    }
+
+    private static int ReadPuzCount(string prefs, int run)
+    {
+        if (!File.Exists(prefs)) return 0;
+        // A copy: a store that found damage would move the real file aside.
+        var copy = prefs + ".check";
+        File.Copy(prefs, copy, overwrite: true);
+        var errors = new List<string>();
+        var log = new GameLog { ToStandardError = false };
+        log.Written += (text, error) => { if (error) errors.Add(text); };
+        var store = new PreferenceStore(log, copy);
+        Assert.True(errors.Count == 0, $"run {run}: the progress file does not load: {string.Join("; ", errors)}");
+        File.Delete(copy);
+        foreach (var f in Directory.GetFiles(Path.GetDirectoryName(copy)!, "*.check.damaged-*")) File.Delete(f);
+        return store.GetInt(PrefKeys.PuzCount);
+    }
+
+    /// <summary>When the game logged that it stores a completion, from the log line's own time.</summary>
+    private static DateTime? StoreLogged(string logFile)
+    {
+        if (!File.Exists(logFile)) return null;
+        using var stream = new FileStream(logFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        while (reader.ReadLine() is { } line)
+            if (line.Contains(StoredLine) && DateTime.TryParseExact(line[..23], "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture, DateTimeStyles.None, out var at))
+                return at;
+        return null;
+    }
+
+    private static string Tail(string logFile) =>
+        File.Exists(logFile) ? string.Join(" | ", File.ReadLines(logFile).TakeLast(6)) : "(no log)";
+
+    private static string ExitCode(Process p) => p.HasExited ? PrefKeys.Num(p.ExitCode) : "-";
+
+    private static Process Start(string stateHome, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velmora.dll"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["XDG_STATE_HOME"] = stateHome;
+        var p = Process.Start(psi)!;
+        // Drained and dropped: the game's own log file is what the test reads.
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+}
