@@ -94,6 +94,38 @@ public class DamagedFileTests(AssetsCopy assets) : IClassFixture<AssetsCopy>
         }
     }
 
+    /// <summary>Whole folders of the assets gone: the game runs silent, or without pictures, or with plain tiles for its art, to the end.</summary>
+    [Theory]
+    [InlineData("Sound", "Music")]
+    [InlineData("Pictures")]
+    [InlineData("UI")]
+    [InlineData("Sound", "Music", "Pictures", "UI", "config")]
+    public void Without_whole_folders_of_assets_a_game_is_still_played_to_the_end(params string[] gone)
+    {
+        File.WriteAllText(assets.Catalogue, assets.RealCatalogue);
+        foreach (var d in gone) Directory.Move(Path.Combine(assets.Root, d), Path.Combine(assets.Outside, d));
+        try
+        {
+            var g = TestGame.AtSelection(assets: assets.Root);
+            var drive = new GameDriver(g);
+            drive.Choose(9);
+            g.Tap("ButtonName");
+            drive.SetSize(2);
+            drive.SetModes(hard: true, adult: false);
+            drive.PlayToVictory();
+            g.H.StepSeconds(11); // the whole victory sequence, balloons included
+            drive.BackToMenu();
+            drive.PlayOne(10, 0, hard: false, adult: true);
+            Assert.Equal((2, 1, 1), (g.Prefs.GetInt("PuzCount"), g.Prefs.GetInt("LevelProfi_9"), g.Prefs.GetInt("Level_10")));
+            Assert.Equal(gone.Contains("Sound"), !g.H.Audio.Played.Any(p => p.Clip.StartsWith("Sound/")));
+            Assert.DoesNotContain(g.Log, l => l.Contains("failed:") || l.Contains("could not be built"));
+        }
+        finally
+        {
+            foreach (var d in gone) Directory.Move(Path.Combine(assets.Outside, d), Path.Combine(assets.Root, d));
+        }
+    }
+
     [Fact]
     public void A_catalogue_of_fifty_megabytes_is_refused_on_screen_and_in_the_log_and_the_screen_stays_up()
     {

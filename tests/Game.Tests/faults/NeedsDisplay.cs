@@ -1,0 +1,21 @@
+namespace Velmora.Game.Tests.Faults;
+
+/// <summary>A test of the real window: skipped, with the reason, when the run has no display.</summary>
+public sealed class NeedsDisplayFactAttribute : FactAttribute
+{
+    public const string Reason = "no DISPLAY: the real game window cannot open here (./test.sh runs the tests under a virtual display)";
+
+    public NeedsDisplayFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Skip = Reason;
+    }
+}
+
+/// <summary>A theory of the real window: skipped, with the reason, when the run has no display.</summary>
+public sealed class NeedsDisplayTheoryAttribute : TheoryAttribute
+{
+    public NeedsDisplayTheoryAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Skip = NeedsDisplayFactAttribute.Reason;
+    }
+}
