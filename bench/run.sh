@@ -23,11 +23,15 @@ echo "## Start-up, process start to the end of the first frame (median of 5)"
 median() { sort -n | awk '{a[NR]=$1} END {print a[int((NR+1)/2)]}'; }
 game=$(for i in 1 2 3 4 5; do x dotnet src/Game/bin/Release/net10.0/Velmora.dll --frames 2 --no-audio --prefs "$tmp/s$i.json" 2>&1 | sed -n 's/^first frame \([0-9]*\) ms.*/\1/p'; done | median)
 bare=$(for i in 1 2 3 4 5; do x dotnet bench/BareWindow/bin/Release/net10.0/BareWindow.dll 2>&1 | sed -n 's/^first frame \([0-9]*\) ms.*/\1/p'; done | median)
+packaging/publish.sh "$tmp/pub" >/dev/null
+pub=$(for i in 1 2 3 4 5; do x "$tmp/pub/velmora" --frames 2 --no-audio --prefs "$tmp/p$i.json" 2>&1 | sed -n 's/^first frame \([0-9]*\) ms.*/\1/p'; done | median)
 echo "| measure | value | target |"
 echo "|---|---|---|"
-echo "| game, first frame of the intro | $game ms | ≤ 1000 ms |"
+echo "| game (development build), first frame of the intro | $game ms | ≤ 1000 ms |"
+echo "| game (family build, packaging/publish.sh, precompiled) | $pub ms | ≤ 1000 ms |"
 echo "| bare raylib window, first frame | $bare ms | |"
-echo "| game / bare | $(awk "BEGIN {printf \"%.2f\", $game / $bare}") | ≤ 2 |"
+echo "| development build / bare | $(awk "BEGIN {printf \"%.2f\", $game / $bare}") | ≤ 2 |"
+echo "| family build / bare | $(awk "BEGIN {printf \"%.2f\", $pub / $bare}") | ≤ 2 |"
 
 echo
 echo "## Memory over one whole autoplayed game"

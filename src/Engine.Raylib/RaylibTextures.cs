@@ -18,7 +18,24 @@ public sealed unsafe class RaylibTextures : ITextureFactory
         public int Width, Height, Levels, PictureHeight;
     }
 
-    public Texture? Load(string fullPath, string name, int maxWidth = 0) => Upload(Decode(fullPath), name, maxWidth);
+    private static readonly Dictionary<string, Task<Decoded?>> Prefetched = new(StringComparer.Ordinal);
+
+    /// <summary>Starts decoding pictures the first screen will ask for, before the window is even open.</summary>
+    public static void Prefetch(IEnumerable<string> fullPaths)
+    {
+        lock (Prefetched)
+            foreach (var path in fullPaths)
+                if (File.Exists(path) && !Prefetched.ContainsKey(path)) Prefetched[path] = Task.Run(() => Decode(path));
+    }
+
+    private static Decoded? TakeOrDecode(string fullPath)
+    {
+        Task<Decoded?>? task;
+        lock (Prefetched) { if (Prefetched.Remove(fullPath, out task)) { } }
+        return task != null ? task.GetAwaiter().GetResult() : Decode(fullPath);
+    }
+
+    public Texture? Load(string fullPath, string name, int maxWidth = 0) => Upload(TakeOrDecode(fullPath), name, maxWidth);
 
     public IReadOnlyList<Texture?> LoadMany(IReadOnlyList<(string FullPath, string Name)> files, int maxWidth = 0)
     {

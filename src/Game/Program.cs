@@ -36,6 +36,8 @@ public static class Program
             return 5;
         }
 
+        // The first screen's pictures decode while the window opens.
+        RaylibTextures.Prefetch(new[] { "bg_menu", "btn_lang_ru", "btn_lang_en", "btn_next" }.Select(n => Path.Combine(assets, "UI", n + ".png")));
         var device = new DesktopDevice(log, options.Lang);
         using var app = RaylibApp.Open(new WindowOptions
         {

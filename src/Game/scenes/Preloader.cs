@@ -54,7 +54,8 @@ public sealed class Preloader : Component
 
     protected override void Update()
     {
-        if (_work.Count == 0 || Host.CurrentScene == SceneNames.Play) return;
+        // The first frames show the window at once; loading waits until the screen is up.
+        if (_work.Count == 0 || Host.CurrentScene == SceneNames.Play || Host.Time.FrameCount < 3) return;
         var watch = Stopwatch.StartNew();
         while (_work.Count > 0 && watch.Elapsed.TotalMilliseconds < BudgetMs) _work.Dequeue()();
     }
