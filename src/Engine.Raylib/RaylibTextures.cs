@@ -23,6 +23,7 @@ public sealed unsafe class RaylibTextures : ITextureFactory
     /// <summary>Starts decoding pictures the first screen will ask for, before the window is even open.</summary>
     public static void Prefetch(IEnumerable<string> fullPaths)
     {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         lock (Prefetched)
             foreach (var path in fullPaths)
                 if (File.Exists(path) && !Prefetched.ContainsKey(path)) Prefetched[path] = Task.Run(() => Decode(path));
