@@ -64,6 +64,7 @@ public class DamagedFileTests(AssetsCopy assets) : IClassFixture<AssetsCopy>
     [InlineData("""{"NameImage":"/etc/passwd","music":"/etc/passwd"}""", "/etc/passwd")]
     [InlineData("""{"NameImage":"Pictures/../../secret","music":"x/../../../secret"}""", "Pictures/../../secret")]
     [InlineData("""{"NameImage":"Pictures\\..\\..\\secret","music":"..\\..\\secret"}""", "Pictures\\..\\..\\secret")]
+    [InlineData("""{"NameImage":"Pictures/car05\u0000../../../secret","music":"name05\u0000"}""", "Pictures/car05\0../../../secret")]
     public void A_picture_entry_without_a_usable_picture_or_voice_is_still_played_to_the_end(string entry, string? refused)
     {
         assets.WriteCatalogueWithFirst(entry);

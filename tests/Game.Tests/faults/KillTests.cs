@@ -12,7 +12,7 @@ public class KillTests(ITestOutputHelper output)
     private const int Runs = 50;
     private const string StoredLine = "запись рекордов";
     /// <summary>A kill this soon after the store was logged may fall into the frame that writes it (the write itself is atomic).</summary>
-    private static readonly TimeSpan StoringFrame = TimeSpan.FromMilliseconds(250);
+    private static readonly TimeSpan StoringFrame = TimeSpan.FromMilliseconds(150);
 
     /// <summary>
     /// The built game in its real window plays a 2x2 picture by itself and is killed outright at a random
@@ -29,6 +29,8 @@ public class KillTests(ITestOutputHelper output)
         var prefs = Path.Combine(dir, "progress.json");
         int puzCount = 0, stored = 0, lostInTheFrame = 0, killedBeforeStoring = 0;
         double storeSeconds = 10; // until the first run shows how long a game takes here
+        var lostGaps = new List<double>();
+        var keptGaps = new List<double>();
 
         for (int run = 0; run < Runs; run++)
         {
@@ -68,14 +70,18 @@ public class KillTests(ITestOutputHelper output)
                 Assert.True(storedNow == 1 && now == puzCount && loggedAt != null && killedAt - loggedAt.Value < StoringFrame,
                     $"run {run}: PuzCount {puzCount} -> {now}, but the log reports {storedNow} stored (logged at {loggedAt:HH:mm:ss.fff}, killed at {killedAt:HH:mm:ss.fff})");
                 lostInTheFrame++;
+                lostGaps.Add((killedAt - loggedAt!.Value).TotalMilliseconds);
             }
+            else if (storedNow == 1 && aroundTheStore) keptGaps.Add((killedAt - loggedAt!.Value).TotalMilliseconds);
             stored += storedNow;
             puzCount = now;
         }
         Assert.InRange(puzCount, stored - lostInTheFrame, stored);
         Assert.True(puzCount > Runs / 3, $"only {puzCount} of {Runs} runs stored a completion: the kills hardly reach the end of a game");
         output.WriteLine($"{Runs} kills in {watch.Elapsed.TotalSeconds:F0} s (a game stores after {storeSeconds:F1} s): {stored} completions logged as stored, " +
-            $"PuzCount {puzCount}, {lostInTheFrame} lost in the frame of storing, {killedBeforeStoring} kills before any store");
+            $"PuzCount {puzCount}, {lostInTheFrame} lost in the frame of storing, {killedBeforeStoring} kills before any store; " +
+            $"killed {string.Join(", ", lostGaps.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))} ms after the store was logged: lost; " +
+            $"{string.Join(", ", keptGaps.Order().Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))} ms: kept");
         Directory.Delete(dir, true);
     }
 
@@ -91,8 +97,11 @@ public class KillTests(ITestOutputHelper output)
         var store = new PreferenceStore(log, copy);
         Assert.True(errors.Count == 0, $"run {run}: the progress file does not load: {string.Join("; ", errors)}");
         File.Delete(copy);
-        foreach (var f in Directory.GetFiles(Path.GetDirectoryName(copy)!, "*.check.damaged-*")) File.Delete(f);
-        return store.GetInt(PrefKeys.PuzCount);
+        // Written in one frame, so always together: the pictures' counts add up to the total.
+        int total = store.GetInt(PrefKeys.PuzCount), counted = 0;
+        for (int i = 0; i < 40; i++) counted += store.GetInt(PrefKeys.Count(false, i));
+        Assert.True(counted == total, $"run {run}: the pictures' counts add up to {counted}, PuzCount is {total}");
+        return total;
     }
 
     /// <summary>When the game logged that it stores a completion, from the log line's own time.</summary>

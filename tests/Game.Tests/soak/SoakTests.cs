@@ -32,18 +32,24 @@ public class SoakTests(ITestOutputHelper output)
         g.Tap("ButtonEn");
         g.WaitForScene(SceneNames.LevelSelection);
 
-        // Objects per screen (and per size on the play scene), sampled a couple of frames after each arrival.
+        // Live objects and heap per screen (and per size on the play scene), sampled on every visit once warm.
         var objects = new Dictionary<string, int>();
-        var heap = new List<long>();
+        var heap = new Dictionary<string, List<long>>();
         bool warm = false;
         void Sample(string key)
         {
+            // The test's own records of sounds and log lines are not the game's.
             g.H.Audio.Played.Clear();
             g.H.Log.ClearMemory();
-            int count = g.Host.ObjectCount;
             if (!warm) return;
+            int count = g.Host.ObjectCount;
+            long bytes = GC.GetTotalMemory(forceFullCollection: true);
             if (objects.TryGetValue(key, out int first)) Assert.True(count == first, $"{key}: {count} live objects, {first} on the first visit");
             else objects[key] = count;
+            var seen = heap.TryGetValue(key, out var list) ? list : heap[key] = new List<long>();
+            seen.Add(bytes);
+            long baseline = seen.Take(3).Max();
+            Assert.True(bytes <= baseline + HeapTolerance, $"{key}, visit {seen.Count}: the heap holds {bytes / 1024} KB, {baseline / 1024} KB on the first visits");
         }
 
         for (int game = 0; game < Games; game++)
@@ -59,24 +65,12 @@ public class SoakTests(ITestOutputHelper output)
             drive.BackToMenu();
             Assert.Equal(game + 1, g.Prefs.GetInt(PrefKeys.PuzCount));
             Assert.Empty(errors);
-
-            // Warm once every kind of ad has been made (the interstitial is built on its first showing and kept).
             Sample(SceneNames.LevelSelection);
-            if (warm)
-            {
-                long bytes = GC.GetTotalMemory(forceFullCollection: true);
-                heap.Add(bytes);
-                if (heap.Count > 5)
-                {
-                    long baseline = heap.Take(5).Max();
-                    Assert.True(bytes <= baseline + HeapTolerance, $"after game {game + 1} the heap holds {bytes / 1024} KB, {baseline / 1024} KB after the first games");
-                }
-            }
-            else if (drive.InterstitialSeen && game >= 5)
+            // Warm once every kind of ad has been made (the interstitial is built on its first showing and kept).
+            if (!warm && drive.InterstitialSeen && game >= 5)
             {
                 warm = true;
                 Sample(SceneNames.LevelSelection);
-                heap.Add(GC.GetTotalMemory(forceFullCollection: true));
             }
         }
 
@@ -86,7 +80,6 @@ public class SoakTests(ITestOutputHelper output)
         var reread = new PreferenceStore(new GameLog { ToStandardError = false }, g.PrefsPath);
         Assert.Equal(Games, reread.GetInt(PrefKeys.PuzCount));
         output.WriteLine($"{Games} games in {watch.Elapsed.TotalSeconds:F0} s ({g.H.Now / 60:F0} game minutes); objects: " +
-            string.Join(", ", objects.OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value}")) +
-            $"; heap {heap.Min() / 1024}..{heap.Max() / 1024} KB, first {heap[0] / 1024} KB, last {heap[^1] / 1024} KB");
+            string.Join(", ", objects.OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value} (heap {heap[p.Key].Min() / 1024}..{heap[p.Key].Max() / 1024} KB over {heap[p.Key].Count} visits)")));
     }
 }
