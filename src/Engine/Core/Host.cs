@@ -544,6 +544,6 @@ public sealed class Host
     /// <summary>Writes the preference file now (the platform calls it at quit).</summary>
     public void Shutdown()
     {
-        Prefs.Flush();
+        Prefs.Flush(force: true);
     }
 }

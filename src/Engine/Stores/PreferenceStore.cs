@@ -55,12 +55,18 @@ public sealed class PreferenceStore
         if (_values.TryGetValue(key, out var old) && old == v) return;
         _values[key] = v;
         Dirty = true;
+        _retryAtMs = 0; // a new value is worth a new try at once
     }
 
-    /// <summary>Writes the file if anything changed since the last write. Never throws.</summary>
-    public void Flush()
+    private const long RetryEveryMs = 2000;
+    private long _retryAtMs;
+
+    /// <summary>Writes the file if anything changed since the last write (after a failure, again two seconds later unless forced). Never throws.</summary>
+    public void Flush(bool force = false)
     {
         if (!Dirty || FilePath == null || _blockWrites) { Dirty = false; return; }
+        // After a failed write, try again every two seconds, not every frame.
+        if (!force && _retryAtMs != 0 && Environment.TickCount64 < _retryAtMs) return;
         Dirty = false;
         string tmp = FilePath + ".tmp";
         try
@@ -74,10 +80,12 @@ public sealed class PreferenceStore
             }
             File.Move(tmp, FilePath, overwrite: true);
             _writeFailedReported = false;
+            _retryAtMs = 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Dirty = true; // try again at the next change or at quit
+            Dirty = true; // try again at the next change, a little later, or at quit
+            _retryAtMs = Environment.TickCount64 + RetryEveryMs;
             if (!_writeFailedReported)
             {
                 _log.Error($"progress cannot be saved to {FilePath}: {e.Message}; it is kept in memory and saving is retried");
@@ -114,6 +122,11 @@ public sealed class PreferenceStore
 
     private void Load(string path)
     {
+        if (Directory.Exists(path))
+        {
+            _log.Error($"the progress file {path} cannot be read: a folder is in its place; progress is kept in memory until it can be saved there");
+            return;
+        }
         if (!File.Exists(path)) return;
         string? problem = null;
         try

@@ -221,6 +221,10 @@ public class DamagedFileTests(AssetsCopy assets) : IClassFixture<AssetsCopy>
         Assert.Equal(before + 1, g.Prefs.GetInt("PuzCount"));
         Assert.Equal($"Unlocked {(held != null ? 2 : 1)} puzzlez out of 40. Completed 1 out of 200. Collected {before + 1} puzzles", g.Text("PuzzleCount"));
         var errors = g.Log.Where(l => l.StartsWith("ERROR")).ToList();
+        // A folder in the file's place is said at once, when the game starts.
+        if (obstacle == "progress file's place is a folder")
+            Assert.Contains("a folder is in its place", Assert.Single(errors, l => !l.Contains("cannot be saved")));
+        errors.RemoveAll(l => !l.Contains("cannot be saved"));
         Assert.Single(errors); // once, not every frame
         Assert.StartsWith($"ERROR: progress cannot be saved to {prefs}", errors[0]);
         Assert.Contains("kept in memory", errors[0]);
