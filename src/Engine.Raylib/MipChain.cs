@@ -51,16 +51,8 @@ internal static unsafe class MipChain
     }
 
     /// <summary>A managed buffer for a whole chain.</summary>
-    public static byte[] Allocate(int width, int height, out int levels)
-    {
-        long total = 0; levels = 0;
-        for (int w = width, h = height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-        {
-            total += (long)w * h * 4; levels++;
-            if (w == 1 && h == 1) break;
-        }
-        return GC.AllocateUninitializedArray<byte>((int)total);
-    }
+    public static byte[] Allocate(int width, int height, out int levels) =>
+        GC.AllocateUninitializedArray<byte>((int)ChainBytes(width, height, out levels));
 
     /// <summary>Computes levels 1.. from level 0, in place.</summary>
     public static void FillLevels(byte* dst0, int width, int height, int levels)

@@ -12,32 +12,58 @@ public static class Catalogue
     public const string ResourcePath = "levels";
 
     /// <summary>Parses the text and replaces the catalogue with its "level" array. False (and logged) when it cannot.</summary>
-    public static bool Load(Host host, string? text)
+    public static bool Load(Host host, string? text) => Load(host, text, out _);
+
+    /// <summary>As <see cref="Load(Host, string?)"/>; <paramref name="problem"/> says why it failed: "empty" or "damaged: ..." (null when there was no text at all).</summary>
+    public static bool Load(Host host, string? text, out string? problem)
     {
-        if (string.IsNullOrWhiteSpace(text))
+        if (!TryParse(text, out var entries, out problem, out int emptyEntry))
         {
-            host.Log.Error("the level catalogue is missing or empty; the pictures cannot be listed");
+            host.Log.Error(problem == null || problem == "empty" ? "the level catalogue is missing or empty; the pictures cannot be listed"
+                : emptyEntry >= 0 ? $"the level catalogue has an empty entry at {emptyEntry}; it cannot be used"
+                : "the level catalogue cannot be read: " + problem["damaged: ".Length..]);
             return false;
         }
-        if (!JsonReader.TryFromJson<LevelClass>(text, out var parsed, out var error) || parsed?.level == null)
+        LCS.level = entries;
+        return true;
+    }
+
+    /// <summary>The catalogue's entries without loading them (for a look ahead); missing strings become empty.</summary>
+    public static bool TryParse(string? text, out LevelClassType[] entries, out string? problem) => TryParse(text, out entries, out problem, out _);
+
+    private static bool TryParse(string? text, out LevelClassType[] entries, out string? problem, out int emptyEntry)
+    {
+        entries = Array.Empty<LevelClassType>();
+        emptyEntry = -1;
+        if (text == null) { problem = null; return false; }
+        if (string.IsNullOrWhiteSpace(text)) { problem = "empty"; return false; }
+        if (!JsonReader.TryFromJson<LevelClass>(text, out var parsed, out var error) || parsed == null)
         {
-            host.Log.Error("the level catalogue cannot be read: " + (parsed != null ? "it has no \"level\" list" : error));
+            problem = "damaged: " + error;
+            return false;
+        }
+        if (parsed.level == null)
+        {
+            problem = "damaged: it has no \"level\" list";
             return false;
         }
         for (int i = 0; i < parsed.level.Length; i++)
         {
-            if (parsed.level[i] == null)
+            var e = parsed.level[i];
+            if (e == null)
             {
-                host.Log.Error($"the level catalogue has an empty entry at {i}; it cannot be used");
+                problem = "damaged: one of its entries is empty (null)";
+                emptyEntry = i;
                 return false;
             }
-            parsed.level[i].NameImage ??= "";
-            parsed.level[i].NamePuzzle ??= "";
-            parsed.level[i].NamePuzzle2 ??= "";
-            parsed.level[i].text1 ??= "";
-            parsed.level[i].music ??= "";
+            e.NameImage ??= "";
+            e.NamePuzzle ??= "";
+            e.NamePuzzle2 ??= "";
+            e.text1 ??= "";
+            e.music ??= "";
         }
-        LCS.level = parsed.level;
+        entries = parsed.level;
+        problem = null;
         return true;
     }
 

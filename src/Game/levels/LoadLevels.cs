@@ -229,8 +229,7 @@ public class LoadLevels : Component
     /// <summary>Puts the catalogue text into <see cref="LCS.level"/>; without any pictures to show, a friendly panel says why.</summary>
     private void LoadCatalogue(string? catalogueText)
     {
-        string? problem = null;
-        if (!Catalogue.Load(Host, catalogueText)) problem = Problem(catalogueText);
+        if (!Catalogue.Load(Host, catalogueText, out var problem)) problem ??= MissingText();
         // A catalogue loaded earlier in the run is kept and still shown; only a screen with nothing to show explains.
         if (LCS.Count > 0)
         {
@@ -246,19 +245,13 @@ public class LoadLevels : Component
         CatalogueProblem?.SetActive(true);
     }
 
-    private string Problem(string? catalogueText)
+    /// <summary>No text came: either there is no file, or the store refused to read the one there is.</summary>
+    private string MissingText()
     {
-        if (catalogueText == null)
-        {
-            // No text: either there is no file, or the store refused to read the one there is.
-            if (Host.Resources.Find(textJson, ResourceStore.TextExt) is not { } file) return "missing";
-            long length = 0;
-            try { length = new FileInfo(file).Length; } catch (IOException) { } catch (UnauthorizedAccessException) { }
-            return length > ResourceStore.MaxTextBytes ? "too large: " + PrefKeys.Num((int)Math.Min(length / (1024 * 1024), int.MaxValue)) : "unreadable";
-        }
-        if (string.IsNullOrWhiteSpace(catalogueText)) return "empty";
-        if (!JsonReader.TryFromJson<LevelClass>(catalogueText, out var parsed, out var error) || parsed == null) return "damaged: " + error;
-        return parsed.level == null ? "damaged: it has no \"level\" list" : "damaged: one of its entries is empty (null)";
+        if (Host.Resources.Find(textJson, ResourceStore.TextExt) is not { } file) return "missing";
+        long length = 0;
+        try { length = new FileInfo(file).Length; } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        return length > ResourceStore.MaxTextBytes ? "too large: " + PrefKeys.Num((int)Math.Min(length / (1024 * 1024), int.MaxValue)) : "unreadable";
     }
 
     private string ProblemText(string problem)

@@ -41,9 +41,9 @@ public sealed class Preloader : Component
     private void PageThumbnails()
     {
         var text = Host.Resources.LoadText(Levels.Catalogue.ResourcePath);
-        if (text == null || !JsonReader.TryFromJson<Levels.LevelClass>(text, out var parsed, out _) || parsed?.level == null) return;
+        if (!Levels.Catalogue.TryParse(text, out var entries, out _)) return;
         int page = Host.Prefs.GetInt(State.PrefKeys.IndexPuz, 0);
-        var paths = parsed.level.Skip(page * 8).Take(8).Where(e => e != null && !string.IsNullOrEmpty(e.NameImage)).Select(e => e.NameImage);
+        var paths = entries.Skip(page * 8).Take(8).Where(e => e.NameImage.Length > 0).Select(e => e.NameImage);
         Host.Resources.PreloadThumbnails(paths, Levels.LoadLevels.TilePictureWidth);
     }
 
