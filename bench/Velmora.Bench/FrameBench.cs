@@ -3,6 +3,7 @@ using Velmora.Engine;
 using Velmora.Engine.Headless;
 using Velmora.Game;
 using Velmora.Game.Scenes;
+using Velmora.Game.State;
 using Velmora.Game.Tools;
 
 namespace Velmora.Bench;

@@ -4,7 +4,7 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
 using Velmora.Bench;
-using Velmora.Game.Scenes;
+using Velmora.Game.State;
 
 // `dotnet run -c Release --project bench/Velmora.Bench` prints the headless table (allocation per frame over
 // 1000 frames after warm-up, CPU per frame), then runs BenchmarkDotNet on one frame of every screen.

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
-using Velmora.Game.Scenes;
+using Velmora.Game.Ui;
 
 namespace Velmora.Game.Ads;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Game.Intro;
-using Velmora.Game.Scenes;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Autoplay;

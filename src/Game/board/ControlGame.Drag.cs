@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
-using Velmora.Game.Ads;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Board;

@@ -4,6 +4,7 @@ using Velmora.Engine.UI;
 using Velmora.Game.Ads;
 using Velmora.Game.Levels;
 using Velmora.Game.State;
+using Velmora.Game.Ui;
 
 namespace Velmora.Game.Scenes;
 

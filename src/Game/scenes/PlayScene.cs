@@ -1,12 +1,11 @@
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
-using Velmora.Game.Ads;
 using Velmora.Game.Board;
 using Velmora.Game.Celebration;
 using Velmora.Game.Levels;
 using Velmora.Game.State;
-using static Velmora.Game.Scenes.UiKit;
+using static Velmora.Game.Ui.UiKit;
 
 namespace Velmora.Game.Scenes;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Velmora.Engine;
 using Velmora.Game.Settings;
+using Velmora.Game.State;
 
 namespace Velmora.Game.Scenes;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Game.Levels;
-using Velmora.Game.Scenes;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Settings;

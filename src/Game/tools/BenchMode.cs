@@ -3,6 +3,7 @@ using System.Globalization;
 using Velmora.Engine;
 using Velmora.Engine.RaylibPlatform;
 using Velmora.Game.Scenes;
+using Velmora.Game.State;
 
 namespace Velmora.Game.Tools;
 

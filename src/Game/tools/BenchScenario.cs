@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Game.Board;
 using Velmora.Game.Celebration;
+using Velmora.Game.State;
 
 namespace Velmora.Game.Tools;
 
@@ -22,7 +23,7 @@ public sealed class BenchScenario : IInputSource
     public GameObject? HeldPiece { get; private set; }
 
     /// <summary>Options that open the play scene as the scenario needs it.</summary>
-    public static GameOptions Options => new() { Scene = Scenes.SceneNames.Play, Picture = 5, Size = 4, Seed = 1 };
+    public static GameOptions Options => new() { Scene = SceneNames.Play, Picture = 5, Size = 4, Seed = 1 };
 
     /// <summary>Runs frames (through <paramref name="step"/>) until the scenario stands; false if it never did.</summary>
     public bool Prepare(Action step)

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Velmora.Engine;
-using Velmora.Game.Ads;
+using Velmora.Game.Board;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Tests.Board;

@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Game.Board;
-using Velmora.Game.Scenes;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Tests.Faults;

@@ -4,7 +4,6 @@ using Velmora.Game.Ads;
 using Velmora.Game.Autoplay;
 using Velmora.Game.Board;
 using Velmora.Game.Levels;
-using Velmora.Game.Scenes;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Tests.Faults;

@@ -3,7 +3,6 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Game.Autoplay;
 using Velmora.Game.Board;
-using Velmora.Game.Scenes;
 using Velmora.Game.State;
 using Xunit.Abstractions;
 

@@ -1,5 +1,4 @@
 using Velmora.Game.Intro;
-using Velmora.Game.Scenes;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Tests.Intro;

@@ -1,5 +1,5 @@
 using Velmora.Game.Levels;
-using Velmora.Game.Scenes;
+using Velmora.Game.State;
 
 namespace Velmora.Game.Tests.Levels;
 

@@ -2,7 +2,6 @@ using Velmora.Engine.UI;
 using Velmora.Game.Autoplay;
 using Velmora.Game.Board;
 using Velmora.Game.Levels;
-using Velmora.Game.Scenes;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Tests.Road;

@@ -1,6 +1,5 @@
 using Velmora.Engine;
 using Velmora.Engine.UI;
-using Velmora.Game.Scenes;
 using Velmora.Game.Settings;
 using Velmora.Game.State;
 

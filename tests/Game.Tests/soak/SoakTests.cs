@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Velmora.Engine;
-using Velmora.Game.Scenes;
 using Velmora.Game.State;
 using Velmora.Game.Tests.Faults;
 using Xunit.Abstractions;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 
-namespace Velmora.Game.Scenes;
+namespace Velmora.Game.Ui;
 
 /// <summary>Small builders for scene content in code: canvases, images, texts and controls placed in reference pixels (1280x720, y down).</summary>
 public static class UiKit

@@ -4,7 +4,7 @@ using Velmora.Engine.Headless;
 using Velmora.Game.Board;
 using Velmora.Game.State;
 
-namespace Velmora.Game.Tests.Board;
+namespace Velmora.Game.Tests;
 
 /// <summary>The play scene opened straight for a picture and a size, on the headless platform, with its own progress file.</summary>
 public sealed class PlayFixture : IDisposable

@@ -1,7 +1,7 @@
 using System.Collections;
 using Velmora.Engine;
 
-namespace Velmora.Game.Ads;
+namespace Velmora.Game.Board;
 
 /// <summary>Switches its own object off one second after <see cref="StartShutdown"/>; going off ends the other pending calls.</summary>
 public class AutoShutdown : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Headless;
 using Velmora.Engine.UI;
-using Velmora.Game.Scenes;
+using Velmora.Game.State;
 
 namespace Velmora.Game.Tests;
 
