@@ -8,7 +8,6 @@ namespace Velmora.Engine;
 public sealed class GameObject
 {
     internal readonly List<Component> ComponentList = new();
-    internal bool Awoken;
     internal long Serial;
 
     public Host Host { get; }

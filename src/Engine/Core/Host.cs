@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Numerics;
-using System.Reflection;
 using Velmora.Engine.UI;
 
 namespace Velmora.Engine;
@@ -17,7 +15,7 @@ public sealed record PlatformServices(IAudioBackend Audio, ITextureFactory Textu
 /// draw list -> end-of-frame routines -> sound upkeep -> removal of destroyed objects -> a pending scene
 /// load -> the preference file, if a value changed.
 /// </summary>
-public sealed class Host
+public sealed partial class Host
 {
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _components = new();
@@ -187,96 +185,6 @@ public sealed class Host
             foreach (var c in t.ChildList) MarkDestroying(c);
         }
     }
-
-    /// <summary>
-    /// Copies a template: the object, its components with their field values, and its children. References
-    /// inside the copied tree point into the copy. The copy is active even when the template is held inactive.
-    /// </summary>
-    public GameObject Instantiate(GameObject template, Transform? parent = null, Vector3? worldPosition = null, float? worldRotation = null)
-    {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyTree(template.Transform, parent, map);
-        copy.SetActive(true);
-        foreach (var go in map.Values.OfType<GameObject>())
-            foreach (var c in go.ComponentList) Remap(c, map);
-        foreach (var (original, clone) in map)
-            if (original is Component oc) ((Component)clone).OnCloned(oc);
-        if (worldPosition is { } p) copy.Transform.Position = p;
-        if (worldRotation is { } r) copy.Transform.Rotation = r;
-        CommitAwake();
-        return copy;
-    }
-
-    private GameObject CopyTree(Transform src, Transform? parent, Dictionary<object, object> map)
-    {
-        var s = src.GameObject;
-        // Taken first: a copy may go under its own template (a piece's shadow), and must not copy itself.
-        var children = src.ChildList.ToArray();
-        var go = new GameObject(this, s.Name) { Serial = ++_serial, Tag = s.Tag };
-        _objects.Add(go);
-        if (!s.ActiveSelf) go.SetActiveSilently(false);
-        map[s] = go;
-        map[src] = go.Transform;
-        if (parent != null)
-        {
-            go.Transform.SetParent(parent, keepWorld: false);
-            if (parent.GameObject.KeptAcrossScenes) go.KeptAcrossScenes = true;
-        }
-        go.Transform.LocalPosition = src.LocalPosition;
-        go.Transform.LocalRotation = src.LocalRotation;
-        go.Transform.LocalScale = src.LocalScale;
-        foreach (var c in s.ComponentList)
-        {
-            var cc = c.CloneFor(go);
-            go.ComponentList.Add(cc);
-            map[c] = cc;
-            Register(cc);
-            _pendingAwake.Add(cc);
-        }
-        foreach (var child in children) CopyTree(child, go.Transform, map);
-        return go;
-    }
-
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
-
-    private static void Remap(Component c, Dictionary<object, object> map)
-    {
-        var t = c.GetType();
-        if (!FieldCache.TryGetValue(t, out var fields))
-        {
-            var list = new List<FieldInfo>();
-            for (var tt = t; tt != null && tt != typeof(Component); tt = tt.BaseType)
-                list.AddRange(tt.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
-            fields = list.Where(f => !f.IsInitOnly || f.FieldType.IsArray || IsList(f.FieldType)).ToArray();
-            FieldCache[t] = fields;
-        }
-        foreach (var f in fields)
-        {
-            var v = f.GetValue(c);
-            if (v == null) continue;
-            if (v is GameObject or Transform or Component)
-            {
-                if (map.TryGetValue(v, out var m)) f.SetValue(c, m);
-            }
-            else if (v is Array arr && IsSceneRef(arr.GetType().GetElementType()!))
-            {
-                var copy = (Array)arr.Clone();
-                for (int i = 0; i < copy.Length; i++)
-                    if (copy.GetValue(i) is { } e && map.TryGetValue(e, out var m)) copy.SetValue(m, i);
-                if (!f.IsInitOnly) f.SetValue(c, copy);
-            }
-            else if (v is IList list && IsList(v.GetType()) && !f.IsInitOnly)
-            {
-                // Each copy gets its own list.
-                var copy = (IList)Activator.CreateInstance(v.GetType())!;
-                foreach (var e in list) copy.Add(e != null && map.TryGetValue(e, out var m) ? m : e);
-                f.SetValue(c, copy);
-            }
-        }
-    }
-
-    private static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
-    private static bool IsSceneRef(Type t) => typeof(GameObject).IsAssignableFrom(t) || typeof(Transform).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t);
 
     // ---------------------------------------------------------------- finding
 

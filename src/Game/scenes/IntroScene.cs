@@ -2,7 +2,6 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Game.Intro;
-using Velmora.Game.State;
 using Velmora.Game.Ui;
 
 namespace Velmora.Game.Scenes;
@@ -12,7 +11,7 @@ public static class IntroScene
 {
     public static void Build(Host host)
     {
-        var (canvas, pl) = MenuScreen(host);
+        var (canvas, pl) = MenuScreen.Build(host);
 
         var card = UiKit.Panel(host, "Card", canvas, new Color(30, 70, 160, 215), UiKit.Top, new Vector2(0, 24), new Vector2(900, 380), radius: 40);
         card.GetComponent<UIRect>()!.RaycastTarget = false;
@@ -30,30 +29,5 @@ public static class IntroScene
             () => intro.ChangeLng("en"), new Color(40, 80, 200));
         UiKit.Button(host, "ButtonNext", canvas, UiKit.Sprite(host, "btn_next"), UiKit.BottomRight, new Vector2(-36, -36), new Vector2(130, 130),
             intro.ButtonNextScene, new Color(60, 190, 80));
-    }
-
-    /// <summary>
-    /// What every menu screen starts with: the camera, a canvas with the bright backdrop, and a sound player
-    /// on an object "Audio" with its sound channel "Sound" and music channel "Music".
-    /// </summary>
-    public static (Transform Canvas, playaudio Player) MenuScreen(Host host)
-    {
-        var cam = host.CreateObject("Main Camera").AddComponent<Camera>();
-        cam.Background = new Color(150, 210, 255);
-        var canvas = UiKit.Canvas(host).Transform;
-        Background(host, canvas);
-        var audio = host.CreateObject("Audio");
-        var pl = audio.AddComponent<playaudio>();
-        pl.music_src = host.CreateObject("Sound", audio.Transform).AddComponent<AudioSource>();
-        pl.music_src2 = host.CreateObject("Music", audio.Transform).AddComponent<AudioSource>();
-        return (canvas, pl);
-    }
-
-    /// <summary>The bright menu backdrop over the whole window.</summary>
-    public static void Background(Host host, Transform canvas)
-    {
-        var bg = UiKit.Image(host, "Background", canvas, UiKit.Sprite(host, "bg_menu"), UiKit.Center, Vector2.Zero, Vector2.Zero, preserveAspect: false);
-        bg.GetComponent<UIRect>()!.Stretch();
-        if (bg.Sprite == null) bg.Color = new Color(150, 210, 255);
     }
 }

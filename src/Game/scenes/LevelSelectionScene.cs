@@ -21,7 +21,7 @@ public static class LevelSelectionScene
 
     public static void Build(Host host)
     {
-        var (canvas, pl) = IntroScene.MenuScreen(host);
+        var (canvas, pl) = MenuScreen.Build(host);
         var music = pl.music_src2!;
         music.Loop = true;
         music.Volume = 0.6f;

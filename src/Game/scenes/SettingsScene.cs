@@ -17,7 +17,7 @@ public static class SettingsScene
 
     public static void Build(Host host)
     {
-        var (canvas, pl) = IntroScene.MenuScreen(host);
+        var (canvas, pl) = MenuScreen.Build(host);
         var audio = pl.GameObject;
 
         var shared = host.Service<SharedMaterials>();
