@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 
 namespace Velmora.Engine;
@@ -8,7 +7,8 @@ namespace Velmora.Engine;
 /// The typed key-value store of saved progress: integers, floats and strings, each kept with its type.
 /// Lives in one JSON file, replaced atomically (temporary file beside it, flushed, renamed) by
 /// <see cref="Flush"/>, which the host calls at the end of every frame that changed a value and at quit.
-/// A damaged file is moved aside and reported; the store then starts empty and never overwrites it.
+/// A damaged file is moved aside and reported; the store keeps the values read before the damage and never
+/// overwrites the file. Anything but a regular file is left alone, and progress then stays in memory.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -79,6 +79,8 @@ public sealed class PreferenceStore
                 fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, FilePath, overwrite: true);
+            // The rename lives in the folder: without this a power cut can bring back the old file.
+            DiskFiles.SyncFolder(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
             _writeFailedReported = false;
             _retryAtMs = 0;
         }
@@ -122,18 +124,23 @@ public sealed class PreferenceStore
 
     private void Load(string path)
     {
-        if (Directory.Exists(path))
+        switch (DiskFiles.KindOf(path))
         {
-            _log.Error($"the progress file {path} cannot be read: a folder is in its place; progress is kept in memory until it can be saved there");
-            return;
+            case FileKind.Missing: return;
+            case FileKind.Folder:
+                _log.Error($"the progress file {path} cannot be read: a folder is in its place; progress is kept in memory until it can be saved there");
+                return;
+            case FileKind.Other:
+                // A pipe would block the start for ever and a device reads without end: neither is opened.
+                _log.Error($"the progress file {path} is not a regular file (a pipe, a device or a link to one); it is left alone and progress is kept in memory only this time");
+                _blockWrites = true;
+                return;
         }
-        if (!File.Exists(path)) return;
-        string? problem = null;
+        string? problem;
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > MaxFileBytes) problem = $"it is {info.Length} bytes long, more than a progress file can be";
-            else problem = Parse(File.ReadAllBytes(path));
+            var bytes = ReadAtMost(path, MaxFileBytes);
+            problem = bytes == null ? $"it is more than {MaxFileBytes} bytes long, more than a progress file can be" : Parse(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -158,44 +165,95 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>The whole file, or null when it is longer than <paramref name="limit"/>; never trusts the length the file system reports.</summary>
+    private static byte[]? ReadAtMost(string path, int limit)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+        if (fs.CanSeek && fs.Length > limit) return null;
+        var buffer = new byte[Math.Min(limit + 1L, fs.CanSeek ? fs.Length + 1 : limit + 1)];
+        int n = 0;
+        while (true)
+        {
+            if (n == buffer.Length)
+            {
+                if (n > limit) return null;
+                Array.Resize(ref buffer, (int)Math.Min(limit + 1L, buffer.Length * 2L));
+            }
+            int read = fs.Read(buffer, n, buffer.Length - n);
+            if (read == 0) break;
+            n += read;
+        }
+        if (n > limit) return null;
+        Array.Resize(ref buffer, n);
+        return buffer;
+    }
+
     private bool _blockWrites;
     private bool _salvaged;
     /// <summary>True when a damaged file could not be moved aside, so it must not be overwritten.</summary>
     public bool WritesBlocked => _blockWrites;
 
-    private string? Parse(byte[] bytes)
+    /// <summary>
+    /// Reads the values in file order; at the first damage it stops and keeps every whole value before it
+    /// (a file cut off by a crash still gives what was written). Null when the file is sound.
+    /// </summary>
+    private string? Parse(ReadOnlySpan<byte> bytes)
     {
+        if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..]; // a byte-order mark from an editor
         if (bytes.Length == 0) return "it is empty";
+        var r = new Utf8JsonReader(bytes);
+        string? bad = null;
+        bool sawValues = false;
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
-                return "it has no \"values\" object";
-            string? bad = null;
-            foreach (var p in values.EnumerateObject())
+            if (!r.Read() || r.TokenType != JsonTokenType.StartObject) return "it has no \"values\" object";
+            while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
             {
-                var e = p.Value;
-                if (e.ValueKind != JsonValueKind.Object) { bad ??= $"the value of \"{p.Name}\" is not an object"; continue; }
-                if (e.TryGetProperty("int", out var i) && i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out int iv))
-                    _values[p.Name] = new Value(Kind.Int, iv, 0, null);
-                else if (e.TryGetProperty("float", out var f) && f.ValueKind == JsonValueKind.String &&
-                         float.TryParse(f.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float fv))
-                    _values[p.Name] = new Value(Kind.Float, 0, fv, null);
-                else if (e.TryGetProperty("string", out var s) && s.ValueKind == JsonValueKind.String)
-                    _values[p.Name] = new Value(Kind.String, 0, 0, s.GetString() ?? "");
-                else bad ??= $"the value of \"{p.Name}\" has no known type";
+                bool isValues = r.ValueTextEquals("values"u8);
+                r.Read();
+                if (!isValues || r.TokenType != JsonTokenType.StartObject) { r.Skip(); continue; }
+                sawValues = true;
+                while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
+                {
+                    string name = r.GetString()!;
+                    r.Read();
+                    if (r.TokenType != JsonTokenType.StartObject) { bad ??= $"the value of \"{name}\" is not an object"; r.Skip(); continue; }
+                    Value? v = null;
+                    while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
+                    {
+                        string field = r.GetString()!;
+                        r.Read();
+                        v ??= ReadValue(ref r, field);
+                        r.Skip();
+                    }
+                    if (v is { } ok) _values[name] = ok;
+                    else bad ??= $"the value of \"{name}\" has no known type";
+                }
             }
-            _salvaged = bad != null;
-            return bad;
+            if (r.Read()) bad ??= "something follows the end of the file's object";
+            if (!sawValues) return "it has no \"values\" object";
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            return "it is not valid JSON: " + e.Message;
+            bad = "it is not valid JSON, or cut off: " + e.Message;
         }
-        catch (DecoderFallbackException e)
+        _salvaged = bad != null && _values.Count > 0;
+        return bad;
+    }
+
+    private static Value? ReadValue(ref Utf8JsonReader r, string field)
+    {
+        switch (field)
         {
-            return "it is not text: " + e.Message;
+            case "int" when r.TokenType == JsonTokenType.Number && r.TryGetInt32(out int iv):
+                return new Value(Kind.Int, iv, 0, null);
+            case "float" when r.TokenType == JsonTokenType.String &&
+                              float.TryParse(r.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float fv):
+                return new Value(Kind.Float, 0, fv, null);
+            case "string" when r.TokenType == JsonTokenType.String:
+                return new Value(Kind.String, 0, 0, r.GetString() ?? "");
+            default:
+                return null;
         }
     }
 }

@@ -59,7 +59,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     [Theory]
     [InlineData("")]
-    [InlineData("{\"version\":1,\"values\":{\"PuzCount\":{\"int\":5}")]   // cut off
+    [InlineData("{\"version\":1,\"values\":{\"PuzCount\":{\"in")]   // cut off inside the first value
     [InlineData("\u0000\u0001garbage\u00ff")]
     [InlineData("[1,2,3]")]
     public void A_damaged_file_is_kept_aside_reported_and_never_overwritten(string content)
@@ -108,5 +108,82 @@ public sealed class PreferenceStoreTests : IDisposable
         p.Flush();
         Assert.Equal(2, p.GetInt("PuzCount"));
         Assert.Single(_log.Lines, l => l.Contains("cannot be saved"));
+    }
+
+    /// <summary>What a file damaged at some point still gives: every whole value before the damage.</summary>
+    [Theory]
+    [InlineData("{\"version\":1,\"values\":{\"PuzCount\":{\"int\":5},\"lng\":{\"string\":\"ru\"},\"Level_3_1\":{\"fl", "PuzCount=5 lng=ru")]
+    [InlineData("{\"version\":1,\"values\":{\"PuzCount\":{\"int\":5}", "PuzCount=5")]
+    [InlineData("{\"version\":1,\"values\":{\"PuzCount\":{\"int\":5},\"CP\":{\"int\":2}}}\u0000\u0000\u0000", "CP=2 PuzCount=5")]
+    [InlineData("{\"version\":1,\"values\":{\"PuzCount\":{\"int\":5},\"CP\":{\"int\":2 garbage", "PuzCount=5")]
+    public void A_file_damaged_part_way_keeps_every_whole_value_before_the_damage(string content, string kept)
+    {
+        File.WriteAllText(FilePath, content);
+        var p = new PreferenceStore(_log, FilePath);
+        Assert.Equal(kept, string.Join(" ", p.Keys.Order(StringComparer.Ordinal).Select(k => k + "=" + (k == "lng" ? p.GetString(k) : p.GetInt(k).ToString()))));
+        Assert.Equal(content, File.ReadAllText(Directory.GetFiles(_dir, "progress.json.damaged-*").Single()));
+        Assert.Contains(_log.Lines, l => l.StartsWith("ERROR:") && l.Contains("partly damaged"));
+        // What was kept is saved again at once, so the next crash cannot take it.
+        p.Flush();
+        Assert.Equal(p.Count, new PreferenceStore(_log, FilePath).Count);
+    }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_is_read_whole()
+    {
+        File.WriteAllText(FilePath, "{\"version\":1,\"values\":{\"PuzCount\":{\"int\":5},\"lng\":{\"string\":\"ru\"}}}", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal(0xEF, File.ReadAllBytes(FilePath)[0]);
+        var p = new PreferenceStore(_log, FilePath);
+        Assert.Equal((5, "ru"), (p.GetInt("PuzCount"), p.GetString("lng")));
+        Assert.Empty(Directory.GetFiles(_dir, "progress.json.damaged-*"));
+        Assert.DoesNotContain(_log.Lines, l => l.StartsWith("ERROR:"));
+    }
+
+    /// <summary>
+    /// A progress path that names a pipe, a device or a link to one is neither opened nor replaced: the
+    /// start does not hang, memory does not run out, and progress stays in memory.
+    /// </summary>
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("link to /dev/null")]
+    [InlineData("link to a fifo")]
+    public void A_progress_path_that_is_not_a_regular_file_is_refused_without_blocking(string what)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var fifo = Path.Combine(_dir, "pipe");
+        if (what.Contains("fifo")) Assert.True(System.Diagnostics.Process.Start("mkfifo", fifo)!.WaitForExit(5000));
+        if (what == "fifo") File.Move(fifo, FilePath);
+        else File.CreateSymbolicLink(FilePath, what.EndsWith("fifo") ? fifo : what["link to ".Length..]);
+
+        var opened = Task.Run(() => new PreferenceStore(_log, FilePath));
+        Assert.True(opened.Wait(5000), "opening the store blocked");
+        var p = opened.Result;
+        Assert.Equal(0, p.Count);
+        Assert.Single(_log.Lines, l => l.StartsWith("ERROR:") && l.Contains("not a regular file"));
+        p.SetInt("PuzCount", 1);
+        p.Flush(force: true);
+        Assert.Equal(1, p.GetInt("PuzCount"));
+        Assert.Equal(what != "fifo", new FileInfo(FilePath).LinkTarget != null); // left as it was
+        Assert.Empty(Directory.GetFiles(_dir).Where(f => Path.GetFileName(f).StartsWith("progress.json.")));
+    }
+
+    [Fact]
+    public void A_progress_path_that_links_to_a_regular_file_is_read_through_the_link()
+    {
+        var real = Path.Combine(_dir, "real.json");
+        File.WriteAllText(real, "{\"version\":1,\"values\":{\"PuzCount\":{\"int\":7}}}");
+        File.CreateSymbolicLink(FilePath, real);
+        Assert.Equal(7, new PreferenceStore(_log, FilePath).GetInt("PuzCount"));
+        Assert.DoesNotContain(_log.Lines, l => l.StartsWith("ERROR:"));
+    }
+
+    [Fact]
+    public void The_folder_is_synced_after_the_rename_where_the_system_allows_it()
+    {
+        Assert.Equal(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), DiskFiles.SyncFolder(_dir));
+        Assert.False(DiskFiles.SyncFolder(Path.Combine(_dir, "missing")));
+        Assert.Equal(FileKind.Folder, DiskFiles.KindOf(_dir));
+        Assert.Equal(FileKind.Missing, DiskFiles.KindOf(FilePath));
     }
 }
