@@ -101,12 +101,12 @@ public partial class ControlGame
     private void LeaveForNextGame(int size, bool sizeFirst)
     {
         StopAllRoutines();
-        switch (Host.Prefs.GetInt(PrefKeys.Profi))
+        switch (StoredValues.Flag(Host, PrefKeys.Profi))
         {
             case 0: gl.quadFon = false; Host.Log.Line("сложность отключена"); break;
             case 1: gl.quadFon = true; Host.Log.Line("сложность включена"); break;
         }
-        switch (Host.Prefs.GetInt(PrefKeys.SoundBaby))
+        switch (StoredValues.Flag(Host, PrefKeys.SoundBaby))
         {
             case 0: gl.SoundBaby = false; Host.Log.Line("детский режим отключена"); break;
             case 1: gl.SoundBaby = true; Host.Log.Line("детский режим включена"); break;

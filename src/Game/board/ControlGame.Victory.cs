@@ -109,13 +109,13 @@ public partial class ControlGame
     /// <summary>The victory sequence, timed from the last count.</summary>
     private IEnumerator viktor()
     {
-        int profi = Host.Prefs.GetInt(PrefKeys.Profi);
+        int profi = StoredValues.Flag(Host, PrefKeys.Profi);
         if (profi == 0) SetRecords();
         else if (profi == 1) SetRecords2();
         SetCountPuzzles();
         yield return Wait.Seconds(1.5f);
 
-        bool adult = Host.Prefs.GetInt(PrefKeys.SoundBaby) != 0;
+        bool adult = StoredValues.Flag(Host, PrefKeys.SoundBaby) != 0;
         QuadFront?.SetActive(true);
         PlayMusic(adult ? "aplodis" : "victorynew");
         yield return Wait.Seconds(adult ? 2f : 1.5f);
@@ -176,9 +176,9 @@ public partial class ControlGame
         float t = (float)(int)(elapsed * 100f) / 100f;
         int c = gl.cellImage;
         string countKey = PrefKeys.Count(hard, c);
-        Host.Prefs.SetInt(countKey, Host.Prefs.GetInt(countKey) + 1);
+        StoredValues.Increment(Host, countKey);
         string recordKey = PrefKeys.Record(hard, c, gl.SizePuzzle);
-        float old = Host.Prefs.HasKey(recordKey) ? Host.Prefs.GetFloat(recordKey) : 99999f;
+        float old = StoredValues.Record(Host, recordKey) ?? StoredValues.NoRecord;
         if (t < old)
         {
             if (NewRecord != null) NewRecord.Color = hard ? new Color(255, 28, 28, 255) : new Color(0, 255, 12, 255);
@@ -204,12 +204,12 @@ public partial class ControlGame
         music_src.Play();
     }
 
-    public void SetCountPuzzles() => Host.Prefs.SetInt(PrefKeys.PuzCount, Host.Prefs.GetInt(PrefKeys.PuzCount) + 1);
+    public void SetCountPuzzles() => StoredValues.Increment(Host, PrefKeys.PuzCount);
 
-    public int GetCountPuzzles() => Host.Prefs.HasKey(PrefKeys.PuzCount) ? Host.Prefs.GetInt(PrefKeys.PuzCount) : 0;
+    public int GetCountPuzzles() => StoredValues.Counter(Host, PrefKeys.PuzCount);
 
     public float GetRecords(string nameSize, int indimage) => RecordOrZero(PrefKeys.Record(false, indimage, nameSize));
     public float GetRecords2(string nameSize, int indimage) => RecordOrZero(PrefKeys.Record(true, indimage, nameSize));
 
-    private float RecordOrZero(string key) => Host.Prefs.HasKey(key) ? Host.Prefs.GetFloat(key) : 0f;
+    private float RecordOrZero(string key) => StoredValues.Record(Host, key) ?? 0f;
 }

@@ -56,7 +56,7 @@ public partial class ControlGame : Component
             if (Rate_text != null) Rate_text.Text = "PLEASE RATE";
         }
 
-        if (Host.Prefs.GetInt(PrefKeys.NextAudio) >= 1)
+        if (StoredValues.Flag(Host, PrefKeys.NextAudio) >= 1)
         {
             Host.Prefs.SetInt(PrefKeys.NextAudio, 0);
             StartRoutine("PlayAnime");
@@ -132,9 +132,7 @@ public partial class ControlGame : Component
     {
         if (NewRecord == null) return;
         string key = PrefKeys.Record(gl.quadFon, gl.cellImage, gl.SizePuzzle);
-        if (!Host.Prefs.HasKey(key)) return;
-        float f = Host.Prefs.GetFloat(key);
-        if (!(f > 0 && f < 9000)) return;
+        if (StoredValues.Record(Host, key) is not { } f || f >= 9000) return;
         string t = PrefKeys.Num((int)f);
         NewRecord.Text = Russian ? "рекорд пазла \n" + t + " сек" : "record puzzles  \n" + t + " sec";
         NewRecord.Color = gl.quadFon ? new Color(255, 194, 19, 255) : new Color(255, 254, 12, 255);
@@ -149,5 +147,5 @@ public partial class ControlGame : Component
     }
 
     /// <summary>The value under the key, 99999 when there is none.</summary>
-    public float GetRecords(string nameKey) => Host.Prefs.HasKey(nameKey) ? Host.Prefs.GetFloat(nameKey) : 99999f;
+    public float GetRecords(string nameKey) => StoredValues.Record(Host, nameKey) ?? StoredValues.NoRecord;
 }

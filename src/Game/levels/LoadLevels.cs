@@ -78,7 +78,7 @@ public class LoadLevels : Component
                 if (exits[i]?.GetComponent<UIText>() is { } t) t.Text = EnglishExitTexts[i];
         }
 
-        reklamacount = prefs.GetInt(PrefKeys.RekCount, 2);
+        reklamacount = StoredValues.InRange(Host, PrefKeys.RekCount, 2, 1, 2);
 
         PuzSpisok = "";
         Host.Resources.ForgetText(textJson);
@@ -87,7 +87,7 @@ public class LoadLevels : Component
 
         Calc();
 
-        indexpuz = prefs.GetInt(PrefKeys.IndexPuz, 0);
+        indexpuz = StoredValues.Page(Host, PageCount);
         Host.Log.Line("Получили страницу" + PrefKeys.Num(indexpuz));
         Host.Log.Line("Получили страницу" + PrefKeys.Num(indexpuz) + "выводи" + PrefKeys.Num(First(indexpuz)) + "-" + PrefKeys.Num(End(indexpuz)));
         BuildPage(indexpuz);
@@ -204,7 +204,7 @@ public class LoadLevels : Component
             foreach (int c in new[] { 0, 1, 2, 3, 5 }) Child(tile, c)?.SetActive(true);
             int normal = GetCounter("", i), hard = GetCounter2("", i);
             if ((normal > 0 || hard > 0) && Child(tile, 4)?.GetComponent<UIText>() is { } counter)
-                counter.Text = PrefKeys.Num(normal + hard);
+                counter.Text = PrefKeys.Num(StoredValues.Sum(normal, hard));
             for (int s = 0; s < Sizes; s++)
             {
                 var marker = Child(tile, s < 4 ? s : 6)?.GetComponent<UIImage>();
@@ -279,11 +279,11 @@ public class LoadLevels : Component
         return Host.Prefs.HasKey(key) && Host.Prefs.GetInt(key) == 1;
     }
 
-    public int GetCounter(string nameSize, int indimage) => Host.Prefs.GetInt(PrefKeys.Count(false, indimage), 0);
-    public int GetCounter2(string nameSize, int indimage) => Host.Prefs.GetInt(PrefKeys.Count(true, indimage), 0);
-    public float GetRecords(string nameSize, int indimage) => Host.Prefs.GetFloat(PrefKeys.Record(false, indimage, nameSize), 0f);
-    public float GetRecords2(string nameSize, int indimage) => Host.Prefs.GetFloat(PrefKeys.Record(true, indimage, nameSize), 0f);
-    public int GetCountPuzzles() => Host.Prefs.GetInt(PrefKeys.PuzCount, 0);
+    public int GetCounter(string nameSize, int indimage) => StoredValues.Counter(Host, PrefKeys.Count(false, indimage));
+    public int GetCounter2(string nameSize, int indimage) => StoredValues.Counter(Host, PrefKeys.Count(true, indimage));
+    public float GetRecords(string nameSize, int indimage) => StoredValues.Record(Host, PrefKeys.Record(false, indimage, nameSize)) ?? 0f;
+    public float GetRecords2(string nameSize, int indimage) => StoredValues.Record(Host, PrefKeys.Record(true, indimage, nameSize)) ?? 0f;
+    public int GetCountPuzzles() => StoredValues.Counter(Host, PrefKeys.PuzCount);
 
     public void ExitGame() => Host.Quit();
 

@@ -305,8 +305,8 @@ public static class PlayScene
         }
         gl.cellImage = picture;
         gl.SizePuzzle = Math.Clamp(sizeIndex, 0, 4);
-        gl.quadFon = host.Prefs.GetInt(PrefKeys.Profi) == 1;
-        gl.SoundBaby = host.Prefs.GetInt(PrefKeys.SoundBaby) == 1;
+        gl.quadFon = StoredValues.Flag(host, PrefKeys.Profi) == 1;
+        gl.SoundBaby = StoredValues.Flag(host, PrefKeys.SoundBaby) == 1;
         var texture = LCS.Entry(picture) is { } entry ? host.Resources.LoadTexture(entry.NameImage) : null;
         var shared = host.Service<SharedMaterials>();
         shared.matPuzzle.MainTexture = texture;

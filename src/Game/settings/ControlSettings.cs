@@ -50,7 +50,7 @@ public class ControlSettings : Component
             SetText(label7, "PUZZLES");
         }
 
-        int k = prefs.GetInt(PrefKeys.SizePuz, 0);
+        int k = StoredValues.Size(Host, PrefKeys.SizePuz);
         if (mSlider != null)
         {
             mSlider.Value = k;
@@ -74,11 +74,11 @@ public class ControlSettings : Component
 
         if (e != null) Host.Log.Line(Russian ? "имя" + e.NamePuzzle : "name" + e.NamePuzzle2);
 
-        int profi = prefs.GetInt(PrefKeys.Profi, 0);
+        int profi = StoredValues.Flag(Host, PrefKeys.Profi);
         if (profi == 0) { gl.quadFon = false; if (MyTog != null) MyTog.IsOn = false; }
         else if (profi == 1) { gl.quadFon = true; if (MyTog != null) MyTog.IsOn = true; }
 
-        int baby = prefs.GetInt(PrefKeys.SoundBaby, 0);
+        int baby = StoredValues.Flag(Host, PrefKeys.SoundBaby);
         if (baby == 0) { gl.SoundBaby = false; if (MyTog2 != null) MyTog2.IsOn = false; }
         else if (baby == 1) { gl.SoundBaby = true; if (MyTog2 != null) MyTog2.IsOn = true; }
 
@@ -86,14 +86,14 @@ public class ControlSettings : Component
 
         for (int s = 0; s < 5; s++) ShowRecord(s);
 
-        int next = prefs.GetInt(PrefKeys.NextLevel, 0);
+        int next = StoredValues.Flag(Host, PrefKeys.NextLevel);
         if (next >= 1)
         {
             Host.Log.Line("сохраненная переменая" + PrefKeys.Num(next));
             StartRoutine("PlaySize");
         }
 
-        if (prefs.GetInt(PrefKeys.NextAudio, 0) == 0) PL?.PlaySnd("DM-CGS-26");
+        if (StoredValues.Flag(Host, PrefKeys.NextAudio) == 0) PL?.PlaySnd("DM-CGS-26");
     }
 
     private void ShowRecord(int s)
@@ -197,16 +197,16 @@ public class ControlSettings : Component
         music_src.Play();
     }
 
-    public float GetRecords(string nameSize) => Host.Prefs.GetFloat(PrefKeys.Record(false, gl.cellImage, nameSize), 0f);
+    public float GetRecords(string nameSize) => StoredValues.Record(Host, PrefKeys.Record(false, gl.cellImage, nameSize)) ?? 0f;
 
-    public float GetRecords2(string nameSize) => Host.Prefs.GetFloat(PrefKeys.Record(true, gl.cellImage, nameSize), 0f);
+    public float GetRecords2(string nameSize) => StoredValues.Record(Host, PrefKeys.Record(true, gl.cellImage, nameSize)) ?? 0f;
 
     /// <summary>The auto-start: applies the asked-for size and, half a second later, opens the play scene.</summary>
     public IEnumerator PlaySize()
     {
-        ChangeSize(Host.Prefs.GetInt(PrefKeys.SizePuzNew, 0));
+        ChangeSize(StoredValues.Size(Host, PrefKeys.SizePuzNew));
         yield return Wait.Seconds(0.5f);
-        if (Host.Prefs.GetInt(PrefKeys.SoundBaby, 0) >= 1) gl.SoundBaby = true;
+        if (StoredValues.Flag(Host, PrefKeys.SoundBaby) >= 1) gl.SoundBaby = true;
         Host.Prefs.SetInt(PrefKeys.NextLevel, 0);
         Host.Prefs.SetInt(PrefKeys.NextAudio, 1);
         Host.LoadScene(SceneNames.Play);

@@ -148,7 +148,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("link to /dev/zero")]
     [InlineData("link to /dev/null")]
     [InlineData("link to a fifo")]
-    public void A_progress_path_that_is_not_a_regular_file_is_refused_without_blocking(string what)
+    public async Task A_progress_path_that_is_not_a_regular_file_is_refused_without_blocking(string what)
     {
         if (!OperatingSystem.IsLinux()) return;
         var fifo = Path.Combine(_dir, "pipe");
@@ -157,15 +157,15 @@ public sealed class PreferenceStoreTests : IDisposable
         else File.CreateSymbolicLink(FilePath, what.EndsWith("fifo") ? fifo : what["link to ".Length..]);
 
         var opened = Task.Run(() => new PreferenceStore(_log, FilePath));
-        Assert.True(opened.Wait(5000), "opening the store blocked");
-        var p = opened.Result;
+        Assert.True(await Task.WhenAny(opened, Task.Delay(5000)) == opened, "opening the store blocked");
+        var p = await opened;
         Assert.Equal(0, p.Count);
         Assert.Single(_log.Lines, l => l.StartsWith("ERROR:") && l.Contains("not a regular file"));
         p.SetInt("PuzCount", 1);
         p.Flush(force: true);
         Assert.Equal(1, p.GetInt("PuzCount"));
         Assert.Equal(what != "fifo", new FileInfo(FilePath).LinkTarget != null); // left as it was
-        Assert.Empty(Directory.GetFiles(_dir).Where(f => Path.GetFileName(f).StartsWith("progress.json.")));
+        Assert.DoesNotContain(Directory.GetFiles(_dir), f => Path.GetFileName(f).StartsWith("progress.json."));
     }
 
     [Fact]
