@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime;
 using Raylib_cs;
 
 namespace Velmora.Engine.RaylibPlatform;
@@ -31,6 +32,7 @@ public sealed class RaylibApp : IDisposable
     private readonly List<bool> _rawButtons = new();
     private readonly InputEvents _events = new();
     private bool _lastDown;
+    private Host? _host;
 
     public RaylibAudio Audio { get; }
     public RaylibTextures Textures { get; }
@@ -102,6 +104,12 @@ public sealed class RaylibApp : IDisposable
     /// <summary>Runs up to <paramref name="limit"/> frames (0: no limit).</summary>
     public int RunFrames(Host host, int limit, bool shutdown = false)
     {
+        if (_host != host)
+        {
+            if (_host != null) _host.SceneSettled -= CollectAfterSceneChange;
+            host.SceneSettled += CollectAfterSceneChange;
+            _host = host;
+        }
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
@@ -131,6 +139,14 @@ public sealed class RaylibApp : IDisposable
             if (PeakResidentMb() is { } mb) _log.Line($"peak resident memory {mb:F0} MB");
         }
         return frame;
+    }
+
+    // A new scene has done its start-up work, and a scene change is the one moment a pause cannot be seen:
+    // give the old scene's and the start-up's garbage back now.
+    private static void CollectAfterSceneChange()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     /// <summary>The process's peak resident memory (VmHWM) in MB, where /proc tells it.</summary>

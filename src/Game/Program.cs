@@ -55,7 +55,7 @@ public static class Program
         }
 
         var prefs = new PreferenceStore(log, prefsPath);
-        var host = new Host(app.Services, log, prefs, assets, options.Seed) { CollectOnSceneLoad = true };
+        var host = new Host(app.Services, log, prefs, assets, options.Seed);
         VelmoraGame.Start(host, options);
         if (!options.Bench) Scenes.Preloader.Attach(host);
         if (options.Bench)

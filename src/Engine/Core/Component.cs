@@ -7,9 +7,8 @@ namespace Velmora.Engine;
 /// Behaviour attached to a <see cref="GameObject"/>. Lifecycle, all on the main thread:
 /// created -> Awake (once; after the scene builder or Instantiate has filled the fields) ->
 /// Start (once, at the beginning of the first frame the component is active) ->
-/// each frame: FixedUpdate (0, 1 or more fixed steps of 0.02 s), press callbacks, Update, routines,
-/// drawing, end-of-frame routines, then destruction of queued objects and a pending scene load ->
-/// OnDestroy when its object is removed.
+/// every frame, FixedUpdate (0, 1 or more fixed steps of 0.02 s), OnPointerDown and Update in the order
+/// written on <see cref="Host.Step"/> -> OnDestroy when its object is removed.
 /// </summary>
 public abstract class Component
 {

@@ -9,11 +9,8 @@ public record struct ScreenSize(int Width, int Height);
 public sealed record PlatformServices(IAudioBackend Audio, ITextureFactory Textures, IDevice Device, ITextMeasurer? Text = null);
 
 /// <summary>
-/// The scene engine: owns the objects of the loaded scene and of those kept across loads, and runs frames.
-/// A frame (<see cref="Step"/>): input -> Awake of new components -> Start of those not started ->
-/// fixed steps (0.02 s) -> UI pointer -> press callbacks -> Update -> routines -> UI layout and the
-/// draw list -> end-of-frame routines -> sound upkeep -> removal of destroyed objects -> a pending scene
-/// load -> the preference file, if a value changed.
+/// The scene engine: owns the objects of the loaded scene and of those kept across loads, and runs frames
+/// (<see cref="Step"/> is where a frame's order is written).
 /// </summary>
 public sealed partial class Host
 {
@@ -46,9 +43,7 @@ public sealed partial class Host
     public ScreenSize Screen { get; set; } = new(1280, 720);
     public string CurrentScene { get; private set; } = "";
     public bool QuitRequested { get; private set; }
-    /// <summary>Collect all garbage after each scene is built (on for the real window; tests leave it off).</summary>
-    public bool CollectOnSceneLoad { get; set; }
-    private bool _collectAfterFrame;
+    private bool _settlePending;
     private int _sceneFrame;
     /// <summary>How long the last scene took to build and wake, in milliseconds.</summary>
     public double LastSceneBuildMs { get; private set; }
@@ -56,6 +51,11 @@ public sealed partial class Host
     public event Action<string>? SceneLoaded;
     /// <summary>Raised at the start of every frame, after input was read (tools and the built-in player hook in here).</summary>
     public event Action? FrameStarted;
+    /// <summary>
+    /// Raised once at the end of a new scene's second frame, when its start-up work is done: a scene change is
+    /// the one moment a pause cannot be seen (the real window collects the old scene's garbage here).
+    /// </summary>
+    public event Action? SceneSettled;
 
     public Host(PlatformServices platform, GameLog log, PreferenceStore prefs, string assetsRoot, int? seed = null)
     {
@@ -264,20 +264,47 @@ public sealed partial class Host
 
     // ---------------------------------------------------------------- the frame
 
-    /// <summary>Runs one frame of <paramref name="delta"/> seconds with the input gathered since the last one.</summary>
+    /// <summary>
+    /// Runs one frame of <paramref name="delta"/> seconds with the input gathered since the last one. The order
+    /// of a frame, written only here: what a component sees in each call is what the calls before it left.
+    /// </summary>
     public void Step(float delta, InputEvents events)
+    {
+        AdvanceClock(delta);
+        ReadInput(events);
+        CommitAwake();
+        RunStarts();
+        RunFixedSteps();
+        HandlePointer();
+        RunUpdates();
+        Routines.Resume(endOfFrame: false);
+        CommitAwake(); // what Update and the routines made
+        BuildDrawList();
+        Routines.Resume(endOfFrame: true);
+        Audio.Update(Time.Now);
+        ProcessDestroyQueue();
+        ApplyPendingSceneLoad();
+        RaiseSceneSettled();
+        SaveChangedPrefs();
+    }
+
+    private void AdvanceClock(float delta)
     {
         Time.FrameCount++;
         Time.Delta = delta;
         Time.Now += delta;
+        Time.FixedAccumulator += delta;
+    }
+
+    private void ReadInput(InputEvents events)
+    {
         for (int i = 0; i < _inputSources.Count; i++) _inputSources[i].Feed(events);
         Input.BeginFrame(events);
         FrameStarted?.Invoke();
+    }
 
-        CommitAwake();
-        RunStarts();
-
-        Time.FixedAccumulator += delta;
+    private void RunFixedSteps()
+    {
         while (Time.FixedAccumulator >= GameTime.FixedStep - 1e-6f)
         {
             Time.FixedAccumulator -= GameTime.FixedStep;
@@ -288,36 +315,39 @@ public sealed partial class Host
                 if (c.Started && c.Enabled && !c.GameObject.IsDestroyed && c.GameObject.ActiveInHierarchy) Safe(c, static x => x.FixedUpdate());
             }
         }
+    }
 
+    /// <summary>The UI takes the pointer first; a press it did not take goes to the collider under it.</summary>
+    private void HandlePointer()
+    {
         UI.HandlePointer(Input);
         if (Input.PointerDown && !Input.PointerOverUI) PressCallbacks();
+    }
 
+    private void RunUpdates()
+    {
         int count = _components.Count;
         for (int i = 0; i < count; i++)
         {
             var c = _components[i];
             if (c.Started && c.Enabled && !c.GameObject.IsDestroyed && c.GameObject.ActiveInHierarchy) Safe(c, static x => x.Update());
         }
+    }
 
-        Routines.Resume(endOfFrame: false);
-        CommitAwake();
-
-        UI.Layout(Screen.Width, Screen.Height);
-        BuildDrawList();
-
-        Routines.Resume(endOfFrame: true);
-        Audio.Update(Time.Now);
-
-        ProcessDestroyQueue();
+    private void ApplyPendingSceneLoad()
+    {
         if (_pendingScene != null) ApplySceneLoad();
-        else if (_collectAfterFrame && Time.FrameCount > _sceneFrame + 1)
-        {
-            // The new scene has run its first frame (where its start-up work allocates): a scene change is the
-            // one moment a pause cannot be seen, so give the old scene's and the start-up's garbage back now.
-            _collectAfterFrame = false;
-            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-        }
+    }
+
+    private void RaiseSceneSettled()
+    {
+        if (!_settlePending || Time.FrameCount <= _sceneFrame + 1) return;
+        _settlePending = false;
+        SceneSettled?.Invoke();
+    }
+
+    private void SaveChangedPrefs()
+    {
         if (Prefs.Dirty) Prefs.Flush();
     }
 
@@ -358,8 +388,10 @@ public sealed partial class Host
         }
     }
 
+    /// <summary>Lays out the UI for the window and collects every visible renderer into the sorted draw list.</summary>
     private void BuildDrawList()
     {
+        UI.Layout(Screen.Width, Screen.Height);
         DrawList.Clear();
         var cam = MainCamera;
         if (cam == null) return;
@@ -434,7 +466,7 @@ public sealed partial class Host
             Log.Error($"scene {name} could not be built: {e}");
         }
         CommitAwake();
-        _collectAfterFrame = CollectOnSceneLoad;
+        _settlePending = true;
         _sceneFrame = Time.FrameCount;
         LastSceneBuildMs = watch.Elapsed.TotalMilliseconds;
         SceneLoaded?.Invoke(name);

@@ -52,6 +52,18 @@ public class LifecycleTests
         }, log);
     }
 
+    [Fact]
+    public void A_new_scene_settles_once_at_the_end_of_its_second_frame()
+    {
+        using var t = new TestHost();
+        var settled = new List<int>();
+        t.Host.SceneSettled += () => settled.Add(t.Host.Time.FrameCount);
+        t.H.Step(4);
+        t.Host.LoadScene("B"); // built at the end of frame 5
+        t.H.Step(5);
+        Assert.Equal(new[] { 2, 7 }, settled);
+    }
+
     private sealed class Waiter : Component
     {
         public List<(string, int)> Seen = new();
