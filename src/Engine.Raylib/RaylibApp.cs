@@ -8,7 +8,9 @@ namespace Velmora.Engine.RaylibPlatform;
 /// <summary>How the real window runs.</summary>
 public sealed class WindowOptions
 {
-    public string Title = "VELMORA";
+    public string Title = "";
+    /// <summary>An environment variable that, when set, prints how long each step of opening the window and each slow load took.</summary>
+    public string? TimingVariable;
     public int Width = 1280, Height = 720;
     public int TargetFps = 60;
     /// <summary>Quit after this many frames (0: run until closed).</summary>
@@ -44,7 +46,15 @@ public sealed class RaylibApp : IDisposable
     /// <summary>Milliseconds from process start to the end of the first drawn frame.</summary>
     public double FirstFrameMs { get; private set; }
 
-    private static void T(string what) { if (Environment.GetEnvironmentVariable("VELMORA_TIMING") != null) Console.Error.WriteLine($"{(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms {what}"); }
+    /// <summary>The current window size.</summary>
+    public ScreenSize WindowSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    private static bool Timing(WindowOptions options) => options.TimingVariable is { } v && Environment.GetEnvironmentVariable(v) != null;
+    private void T(string what) => T(_options, what);
+    private static void T(WindowOptions options, string what)
+    {
+        if (Timing(options)) Console.Error.WriteLine($"{(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms {what}");
+    }
 
     private RaylibApp(WindowOptions options, GameLog log, DesktopDevice device, Task<RaylibFont.Prepared?> font)
     {
@@ -61,7 +71,7 @@ public sealed class RaylibApp : IDisposable
         T("audio");
         _raw = new X11RawButtons();
         T("raw input");
-        Services = new PlatformServices(Audio, Textures, device, Font);
+        Services = new PlatformServices(Audio, Textures, device, Font, ReportLoadTimes: Timing(options));
     }
 
     /// <summary>Opens the window; null (with the reason logged) when there is no display to open it on.</summary>
@@ -74,7 +84,7 @@ public sealed class RaylibApp : IDisposable
             failure = "no display: DISPLAY and WAYLAND_DISPLAY are not set. To play without a screen, run the game under a virtual display: xvfb-run -a <command>";
             return null;
         }
-        T("opening window");
+        T(options, "opening window");
         NativeMemoryPolicy.ReturnLargeBlocks();
         var font = RaylibFont.PrepareAsync();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -136,7 +146,7 @@ public sealed class RaylibApp : IDisposable
         if (shutdown)
         {
             host.Shutdown();
-            if (PeakResidentMb() is { } mb) _log.Line($"peak resident memory {mb:F0} MB");
+            if (ProcessMemory.PeakResidentMb() is { } mb) _log.Line($"peak resident memory {mb:F0} MB");
         }
         return frame;
     }
@@ -147,19 +157,6 @@ public sealed class RaylibApp : IDisposable
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-    }
-
-    /// <summary>The process's peak resident memory (VmHWM) in MB, where /proc tells it.</summary>
-    public static double? PeakResidentMb()
-    {
-        try
-        {
-            foreach (var line in File.ReadLines("/proc/self/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return double.Parse(line[6..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) / 1024;
-        }
-        catch (IOException) { }
-        return null;
     }
 
     /// <summary>Writes what the window shows now as PNG (call between BeginDrawing and EndDrawing).</summary>

@@ -41,6 +41,8 @@ public static class Program
         var device = new DesktopDevice(log, options.Lang);
         using var app = RaylibApp.Open(new WindowOptions
         {
+            Title = "VELMORA",
+            TimingVariable = "VELMORA_TIMING",
             Width = options.Width,
             Height = options.Height,
             Frames = options.Frames,

@@ -6,7 +6,8 @@ namespace Velmora.Engine;
 public record struct ScreenSize(int Width, int Height);
 
 /// <summary>What a platform gives the host.</summary>
-public sealed record PlatformServices(IAudioBackend Audio, ITextureFactory Textures, IDevice Device, ITextMeasurer? Text = null);
+/// <param name="ReportLoadTimes">Print every slow resource load (for tuning start-up and scene loads).</param>
+public sealed record PlatformServices(IAudioBackend Audio, ITextureFactory Textures, IDevice Device, ITextMeasurer? Text = null, bool ReportLoadTimes = false);
 
 /// <summary>
 /// The scene engine: owns the objects of the loaded scene and of those kept across loads, and runs frames
@@ -65,7 +66,7 @@ public sealed partial class Host
         Textures = platform.Textures;
         Device = platform.Device;
         Random = new Rng(seed);
-        Resources = new ResourceStore(assetsRoot, log, platform.Audio, platform.Textures);
+        Resources = new ResourceStore(assetsRoot, log, platform.Audio, platform.Textures) { ReportTimes = platform.ReportLoadTimes };
         Physics = new Physics2D(_colliders);
         UI = new UISystem(this);
         if (platform.Text != null) UI.Measurer = platform.Text;

@@ -29,8 +29,8 @@ public sealed class ResourceStore
     public static readonly IReadOnlyList<string> TextExt = new[] { ".json", ".txt", "" };
     /// <summary>A text resource longer than this is not read.</summary>
     public const long MaxTextBytes = 4 * 1024 * 1024;
-    /// <summary>VELMORA_TIMING=1 prints every slow load, for tuning start-up and scene loads.</summary>
-    private static readonly bool ReportTimes = Environment.GetEnvironmentVariable("VELMORA_TIMING") != null;
+    /// <summary>Prints every slow load, for tuning start-up and scene loads.</summary>
+    public bool ReportTimes { get; init; }
 
     private readonly string _root;
     private readonly GameLog _log;

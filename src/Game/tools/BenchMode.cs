@@ -16,7 +16,7 @@ public static class BenchMode
     public static int Run(RaylibApp app, Host host, int frames)
     {
         var rows = new List<(string, string, string)>();
-        void Step() { host.Screen = new ScreenSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()); host.Step(1f / 60f, new InputEvents()); }
+        void Step() { host.Screen = app.WindowSize; host.Step(1f / 60f, new InputEvents()); }
 
         // As in a real run: the intro waits for the player while the preloader works.
         var preloader = Scenes.Preloader.Attach(host);
@@ -33,7 +33,7 @@ public static class BenchMode
             if (host.CurrentScene != scene) host.Log.Error($"benchmark: expected scene {scene}, got {host.CurrentScene}");
             rows.Add(($"scene load: {scene} (build, then first frame)", $"{ms:F1} ms (build {host.LastSceneBuildMs:F1})", "≤ 100 ms"));
             for (int i = 0; i < 30; i++) Step();
-            rows.Add(($"  resident memory after {scene}", $"{RssMb("VmRSS:"):F0} MB", ""));
+            rows.Add(($"  resident memory after {scene}", $"{ProcessMemory.ResidentMb() ?? 0:F0} MB", ""));
         }
         Scenes.PlayScene.PrepareDirect(host, 5, 4);
         var w6 = Stopwatch.StartNew();
@@ -54,27 +54,13 @@ public static class BenchMode
         rows.Add(("engine / bare (mean)", (engine.Mean / bare.Mean).ToString("F2", CultureInfo.InvariantCulture), "≤ 1.25"));
         rows.Add(("draw batches, play scene", engine.Batches.ToString(CultureInfo.InvariantCulture), "≤ 20"));
         rows.Add(("first frame after process start", $"{app.FirstFrameMs:F0} ms", "≤ 1000 ms"));
-        rows.Add(("peak resident memory", $"{PeakRssMb():F0} MB", "≤ 250 MB"));
+        rows.Add(("peak resident memory", $"{ProcessMemory.PeakResidentMb() ?? 0:F0} MB", "≤ 250 MB"));
 
         Console.WriteLine();
-        Console.WriteLine($"| measure ({Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, {frames} frames) | value | target |");
+        var size = app.WindowSize;
+        Console.WriteLine($"| measure ({size.Width}x{size.Height}, {frames} frames) | value | target |");
         Console.WriteLine("|---|---|---|");
         foreach (var (a, b, c) in rows) Console.WriteLine($"| {a} | {b} | {c} |");
-        return 0;
-    }
-
-    /// <summary>VmHWM of this process, in MB (0 where /proc is missing).</summary>
-    public static double PeakRssMb() => RssMb("VmHWM:");
-
-    private static double RssMb(string field)
-    {
-        try
-        {
-            foreach (var line in File.ReadLines("/proc/self/status"))
-                if (line.StartsWith(field, StringComparison.Ordinal))
-                    return double.Parse(line[field.Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024;
-        }
-        catch (IOException) { }
         return 0;
     }
 }
