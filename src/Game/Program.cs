@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Velmora.Engine;
 using Velmora.Engine.RaylibPlatform;
 
@@ -59,6 +60,8 @@ public static class Program
         var prefs = new PreferenceStore(log, prefsPath);
         var host = new Host(app.Services, log, prefs, assets, options.Seed);
         VelmoraGame.Start(host, options);
+        // Asked to stop (logout, shutdown, Ctrl+C): leave the loop like the window's close button, so the board and progress are saved.
+        using var signals = StopSignals(host);
         if (!options.Bench) Scenes.Preloader.Attach(host);
         if (options.Bench)
         {
@@ -68,5 +71,21 @@ public static class Program
         }
         app.Run(host);
         return 0;
+    }
+
+    private static CompositeDisposable StopSignals(Host host)
+    {
+        var held = new CompositeDisposable();
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            try { held.Add(PosixSignalRegistration.Create(signal, c => { c.Cancel = true; host.Quit(); })); }
+            catch (PlatformNotSupportedException) { }
+        }
+        return held;
+    }
+
+    private sealed class CompositeDisposable : List<IDisposable>, IDisposable
+    {
+        public void Dispose() { foreach (var d in this) d.Dispose(); }
     }
 }

@@ -14,6 +14,7 @@ public static class VelmoraGame
         gl.Reset();
         LCS.Reset();
         SceneRegistry.RegisterAll(host);
+        host.SetService(new SavedBoards(host.Log, SavedBoards.BesidePrefs(host.Prefs.FilePath)));
         if (options.Picture is { } picture) gl.cellImage = picture;
         string first = options.Scene ?? SceneNames.Intro;
         if (!host.HasScene(first))

@@ -482,9 +482,14 @@ public sealed partial class Host
         }
     }
 
-    /// <summary>Writes the preference file now (the platform calls it at quit).</summary>
+    /// <summary>Raised by <see cref="Shutdown"/>, before the preference file is written: the last chance to save.</summary>
+    public event Action? ShuttingDown;
+
+    /// <summary>Lets the game save what it holds, then writes the preference file (the platform calls it at quit).</summary>
     public void Shutdown()
     {
+        try { ShuttingDown?.Invoke(); }
+        catch (Exception e) { Log.Error("saving at quit failed: " + e); }
         Prefs.Flush(force: true);
     }
 }

@@ -68,19 +68,9 @@ public sealed class PreferenceStore
         // After a failed write, try again every two seconds, not every frame.
         if (!force && _retryAtMs != 0 && Environment.TickCount64 < _retryAtMs) return;
         Dirty = false;
-        string tmp = FilePath + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = Serialize();
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, FilePath, overwrite: true);
-            // The rename lives in the folder: without this a power cut can bring back the old file.
-            DiskFiles.SyncFolder(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
+            AtomicFile.Replace(FilePath, Serialize());
             _writeFailedReported = false;
             _retryAtMs = 0;
         }

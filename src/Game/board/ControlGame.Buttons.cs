@@ -82,7 +82,12 @@ public partial class ControlGame
         Host.LoadScene(SceneNames.LevelSelection);
     }
 
-    public void Zanovo() => Host.LoadScene(SceneNames.Play);
+    /// <summary>Replay: the picture starts afresh, so the board in progress is let go.</summary>
+    public void Zanovo()
+    {
+        GetComponent<BoardKeeper>()?.Forget();
+        Host.LoadScene(SceneNames.Play);
+    }
 
     public void ZanovoNext()
     {

@@ -33,29 +33,11 @@ public partial class ControlGame
 
     public void ControlVictory()
     {
-        Filling = 0;
-        int n = PuzzlesArray.Length - 1;
-        for (int k = 0; k < n; k++)
-        {
-            var p = PuzzlesArray[k + 1];
-            var h = pos[k];
-            var at = p.Position;
-            if (Dist2(at, h) < 0.01f && p.EulerZ < 0.1f)
-            {
-                Filling++;
-                p.Position = new System.Numerics.Vector3(at.X, at.Y, h.Z);
-                if (gl.LastPuzzleObject == p.GameObject) gl.LastPuzzleObject = null;
-                if (gl.CurrentPuzzleObject == p.GameObject) gl.CurrentPuzzleObject = null;
-                if (p.GameObject.GetComponent<BoxCollider2D>() is { } col) col.Enabled = false;
-                // A piece in place lies flat: its shadow would only show through the hair-thin seams.
-                if (p.Find("shadow")?.GameObject.GetComponent<MeshRenderer>() is { } shade) shade.Visible = false;
-            }
-        }
+        Filling = CountPlaced();
 
         if (Filling > LastFilling)
         {
-            if (namePuzzle != null)
-                namePuzzle.Text = " (" + PrefKeys.Num(Filling) + (Russian ? " из " : " of ") + PrefKeys.Num(n) + ")";
+            ShowProgress();
             audio?.Stop();
             Host.Log.Line("Кол-во пазло" + PrefKeys.Num(Filling));
             if (gl.SoundBaby)
@@ -86,6 +68,40 @@ public partial class ControlGame
             StartRoutine("viktor");
             PictureCompleted?.Invoke();
         }
+    }
+
+    /// <summary>
+    /// Counts the pieces on their own homes, upright. A counted piece is settled at its home's depth and can no
+    /// longer be picked (its collider is off, its shadow hidden).
+    /// </summary>
+    private int CountPlaced()
+    {
+        int placed = 0;
+        int n = PuzzlesArray.Length - 1;
+        for (int k = 0; k < n; k++)
+        {
+            var p = PuzzlesArray[k + 1];
+            var h = pos[k];
+            var at = p.Position;
+            if (Dist2(at, h) < 0.01f && p.EulerZ < 0.1f)
+            {
+                placed++;
+                p.Position = new System.Numerics.Vector3(at.X, at.Y, h.Z);
+                if (gl.LastPuzzleObject == p.GameObject) gl.LastPuzzleObject = null;
+                if (gl.CurrentPuzzleObject == p.GameObject) gl.CurrentPuzzleObject = null;
+                if (p.GameObject.GetComponent<BoxCollider2D>() is { } col) col.Enabled = false;
+                // A piece in place lies flat: its shadow would only show through the hair-thin seams.
+                if (p.Find("shadow")?.GameObject.GetComponent<MeshRenderer>() is { } shade) shade.Visible = false;
+            }
+        }
+        return placed;
+    }
+
+    /// <summary>The progress text: " (5 of 16)".</summary>
+    private void ShowProgress()
+    {
+        if (namePuzzle != null)
+            namePuzzle.Text = " (" + PrefKeys.Num(Filling) + (Russian ? " из " : " of ") + PrefKeys.Num(PuzzlesArray.Length - 1) + ")";
     }
 
     private IEnumerator BabySoundPlay()

@@ -93,7 +93,9 @@ public partial class ControlGame : Component
         for (int i = 0; i < n; i++) pos[i] = PuzzlesArray[i + 1].Position;
         MaxFilling = n;
 
-        if (shuffle != null) StartRoutine(shuffle.ShufflePuzzles(PuzzlesArray));
+        // A board saved earlier is laid out as it was instead of scattered.
+        bool resumed = GetComponent<BoardKeeper>()?.Restore(this) == true;
+        if (!resumed && shuffle != null) StartRoutine(shuffle.ShufflePuzzles(PuzzlesArray));
 
         foreach (var t in PuzzlesArray)
             if (t.GameObject.GetComponent<MeshRenderer>() != null) MakeShadow(t);
@@ -101,6 +103,11 @@ public partial class ControlGame : Component
         if (gl.quadFon && ImageBack != null) ImageBack.MainTexture = null;
 
         ShowStoredRecord();
+        if (resumed)
+        {
+            LastFilling = Filling = CountPlaced();
+            ShowProgress();
+        }
 
         if (Host.Prefs.GetInt(PrefKeys.CP) >= 2) AdmobAds.Instance?.ShowBanner();
         IsSetUp = true;

@@ -118,6 +118,7 @@ public static class PlayScene
 
         var controller = host.CreateObject("ControlGame");
         var game = controller.AddComponent<ControlGame>();
+        controller.AddComponent<BoardKeeper>();
         var effects = controller.AddComponent<AudioSource>();
         effects.Clip = Clip(host, "Sound/greeting");
         game.music_src = host.CreateObject("music_src", controller.Transform).AddComponent<AudioSource>();

@@ -10,23 +10,26 @@ namespace Velmora.Game.Tests;
 public sealed class PlayFixture : IDisposable
 {
     private readonly string _dir;
+    private readonly bool _ownDir;
     public HeadlessHost H { get; }
     public Host Host => H.Host;
     public ControlGame Game { get; private set; } = null!;
 
-    private PlayFixture(int picture, int size, int seed, string lng, Action<PreferenceStore>? prefs, bool autoplay)
+    private PlayFixture(int picture, int size, int seed, string lng, Action<PreferenceStore>? prefs, bool autoplay, string? folder)
     {
-        _dir = Directory.CreateTempSubdirectory("velmora-play-").FullName;
+        _ownDir = folder == null;
+        _dir = folder ?? Directory.CreateTempSubdirectory("velmora-play-").FullName;
         H = new HeadlessHost(TestAssets.Root, Path.Combine(_dir, "progress.json"), seed);
         H.Host.Prefs.SetString(PrefKeys.Lng, lng);
         prefs?.Invoke(H.Host.Prefs);
         VelmoraGame.Start(H.Host, new GameOptions { Scene = "Scene2", Picture = picture, Size = size, Seed = seed, Autoplay = autoplay });
     }
 
-    /// <summary>Opens the scene and runs its first frame (the set-up).</summary>
-    public static PlayFixture Open(int picture = 5, int size = 2, int seed = 1, string lng = "en", Action<PreferenceStore>? prefs = null, bool autoplay = false)
+    /// <summary>Opens the scene and runs its first frame (the set-up). With a <paramref name="folder"/>, its progress lives there and outlives the fixture.</summary>
+    public static PlayFixture Open(int picture = 5, int size = 2, int seed = 1, string lng = "en", Action<PreferenceStore>? prefs = null, bool autoplay = false,
+        string? folder = null)
     {
-        var s = new PlayFixture(picture, size, seed, lng, prefs, autoplay);
+        var s = new PlayFixture(picture, size, seed, lng, prefs, autoplay, folder);
         s.H.Step();
         s.Game = s.Host.FindObjectOfType<ControlGame>() ?? throw new InvalidOperationException("no ControlGame in the play scene");
         return s;
@@ -93,6 +96,6 @@ public sealed class PlayFixture : IDisposable
     public void Dispose()
     {
         H.Host.Shutdown();
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
+        if (_ownDir) try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 }

@@ -1,0 +1,266 @@
+using System.Globalization;
+using System.Text.Json;
+using Velmora.Engine;
+
+namespace Velmora.Game.State;
+
+/// <summary>One piece of a saved board: placed on its home, or loose where it lies and as it is turned.</summary>
+public readonly record struct SavedPiece(bool Placed, float X, float Y, float Z, float Rotation);
+
+/// <summary>A board in progress, as it was when saved.</summary>
+public sealed class SavedBoard
+{
+    /// <summary>The picture's id (its catalogue index, or the content hash of an own picture).</summary>
+    public string Picture = "";
+    /// <summary>What the picture was when saved (its resource path or file hash): a board of another picture is never laid out on it.</summary>
+    public string Image = "";
+    public int Size;
+    public bool Hard, Adult;
+    /// <summary>Seconds played so far.</summary>
+    public float Elapsed;
+    public SavedPiece[] Pieces = Array.Empty<SavedPiece>();
+    /// <summary>Larger is more recent.</summary>
+    public long Order;
+
+    public int PlacedCount => Pieces.Count(p => p.Placed);
+}
+
+/// <summary>
+/// The boards in progress, one per picture and size, the <see cref="MaxBoards"/> most recent. Kept in one
+/// JSON file beside the progress file and replaced atomically like it, on a writer thread so that no frame
+/// waits for the disk. A file or a board that cannot be read is dropped with a log line; progress is never touched.
+/// </summary>
+public sealed class SavedBoards
+{
+    public const int MaxBoards = 20;
+    private const int MaxFileBytes = 4 * 1024 * 1024;
+
+    private readonly Dictionary<string, SavedBoard> _boards = new(StringComparer.Ordinal);
+    private readonly GameLog? _log;
+    private long _order;
+
+    private readonly object _gate = new();
+    private byte[]? _queued;
+    private bool _writing;
+    private bool _writeFailedReported;
+
+    /// <summary>Null: kept in memory only.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>In memory only (tests, tools).</summary>
+    public SavedBoards() { }
+
+    public SavedBoards(GameLog log, string? filePath)
+    {
+        _log = log;
+        FilePath = filePath;
+        if (filePath != null) Load(filePath);
+    }
+
+    /// <summary>The boards file beside a progress file: progress.json -> progress.boards.json.</summary>
+    public static string? BesidePrefs(string? prefsPath) =>
+        prefsPath == null ? null : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(prefsPath))!, Path.GetFileNameWithoutExtension(prefsPath) + ".boards.json");
+
+    public int Count => _boards.Count;
+
+    public SavedBoard? Find(string picture, int size) => _boards.GetValueOrDefault(Key(picture, size));
+
+    public bool Has(string picture, int size) => _boards.ContainsKey(Key(picture, size));
+
+    public bool HasAny(string picture)
+    {
+        for (int s = 0; s < 5; s++) if (Has(picture, s)) return true;
+        return false;
+    }
+
+    /// <summary>Keeps the board as the most recent of its picture and size, drops the oldest beyond the limit, and writes.</summary>
+    public void Put(SavedBoard board)
+    {
+        board.Order = ++_order;
+        _boards[Key(board.Picture, board.Size)] = board;
+        while (_boards.Count > MaxBoards)
+            _boards.Remove(_boards.MinBy(p => p.Value.Order).Key);
+        Write();
+    }
+
+    public void Remove(string picture, int size)
+    {
+        if (_boards.Remove(Key(picture, size))) Write();
+    }
+
+    /// <summary>Every size of the picture goes (the picture itself was removed).</summary>
+    public void RemovePicture(string picture)
+    {
+        bool any = false;
+        for (int s = 0; s < 5; s++) any |= _boards.Remove(Key(picture, s));
+        if (any) Write();
+    }
+
+    /// <summary>Waits until everything handed to the writer is on the disk (at quit, and for tests).</summary>
+    public void WaitForWrites(int timeoutMs = 5000)
+    {
+        var until = Environment.TickCount64 + timeoutMs;
+        while (Environment.TickCount64 < until)
+        {
+            lock (_gate) if (!_writing) return;
+            Thread.Sleep(1);
+        }
+    }
+
+    private static string Key(string picture, int size) => picture + "_" + size.ToString(CultureInfo.InvariantCulture);
+
+    private void Write()
+    {
+        if (FilePath == null) return;
+        var bytes = Serialize();
+        lock (_gate)
+        {
+            _queued = bytes;
+            if (_writing) return;
+            _writing = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(_ => Drain(), null);
+    }
+
+    /// <summary>The writer: only the latest bytes matter, so a board saved twice while the disk is slow is written once.</summary>
+    private void Drain()
+    {
+        while (true)
+        {
+            byte[]? bytes;
+            lock (_gate)
+            {
+                bytes = _queued;
+                _queued = null;
+                if (bytes == null) { _writing = false; return; }
+            }
+            try
+            {
+                AtomicFile.Replace(FilePath!, bytes);
+                _writeFailedReported = false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (!_writeFailedReported) _log?.Error($"the boards in progress cannot be saved to {FilePath}: {e.Message}");
+                _writeFailedReported = true;
+            }
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("version", 1);
+            w.WriteStartArray("boards");
+            foreach (var b in _boards.Values.OrderBy(b => b.Order))
+            {
+                w.WriteStartObject();
+                w.WriteString("picture", b.Picture);
+                w.WriteString("image", b.Image);
+                w.WriteNumber("size", b.Size);
+                w.WriteBoolean("hard", b.Hard);
+                w.WriteBoolean("adult", b.Adult);
+                w.WriteNumber("elapsed", b.Elapsed);
+                w.WriteStartArray("pieces");
+                foreach (var p in b.Pieces)
+                {
+                    w.WriteStartArray();
+                    if (p.Placed) w.WriteBooleanValue(true);
+                    else
+                    {
+                        w.WriteNumberValue(p.X);
+                        w.WriteNumberValue(p.Y);
+                        w.WriteNumberValue(p.Z);
+                        w.WriteNumberValue(p.Rotation);
+                    }
+                    w.WriteEndArray();
+                }
+                w.WriteEndArray();
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return ms.ToArray();
+    }
+
+    private void Load(string path)
+    {
+        if (!File.Exists(path)) return;
+        string? problem;
+        try
+        {
+            var info = new FileInfo(path);
+            problem = info.Length > MaxFileBytes ? $"it is {info.Length} bytes long" : Parse(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+        if (problem == null) return;
+        _boards.Clear();
+        _log?.Error($"the boards in progress in {path} cannot be read ({problem}); every picture starts afresh");
+        // The next save replaces it; until then nothing reads it again.
+        try { File.Move(path, path + ".damaged", overwrite: true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private string? Parse(byte[] bytes)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("boards", out var list) || list.ValueKind != JsonValueKind.Array)
+                return "it has no \"boards\" list";
+            foreach (var e in list.EnumerateArray())
+            {
+                var b = ReadBoard(e, out var why);
+                if (b == null) { _log?.Error("a saved board is dropped: " + why); continue; }
+                b.Order = ++_order;
+                _boards[Key(b.Picture, b.Size)] = b;
+            }
+            while (_boards.Count > MaxBoards) _boards.Remove(_boards.MinBy(p => p.Value.Order).Key);
+            return null;
+        }
+        catch (JsonException e) { return "it is not valid JSON: " + e.Message; }
+        catch (ArgumentException e) { return "it is not text: " + e.Message; }
+    }
+
+    /// <summary>Null with the reason when the board is damaged: every number must be finite and in range.</summary>
+    private static SavedBoard? ReadBoard(JsonElement e, out string why)
+    {
+        why = "it is not an object";
+        if (e.ValueKind != JsonValueKind.Object) return null;
+        why = "it lacks its picture, size or time";
+        if (!Str(e, "picture", out var picture) || picture.Length == 0 || !Str(e, "image", out var image)) return null;
+        if (!e.TryGetProperty("size", out var se) || !se.TryGetInt32(out int size) || size is < 0 or > 4) return null;
+        if (!e.TryGetProperty("elapsed", out var te) || !te.TryGetSingle(out float elapsed) || !float.IsFinite(elapsed) || elapsed < 0 || elapsed > 1e7f) return null;
+        bool hard = e.TryGetProperty("hard", out var h) && h.ValueKind == JsonValueKind.True;
+        bool adult = e.TryGetProperty("adult", out var a) && a.ValueKind == JsonValueKind.True;
+        why = $"the pieces of picture {picture} at size {size} are damaged";
+        if (!e.TryGetProperty("pieces", out var pe) || pe.ValueKind != JsonValueKind.Array) return null;
+        var pieces = new List<SavedPiece>();
+        foreach (var p in pe.EnumerateArray())
+        {
+            if (p.ValueKind != JsonValueKind.Array) return null;
+            int n = p.GetArrayLength();
+            if (n == 1 && p[0].ValueKind == JsonValueKind.True) { pieces.Add(new SavedPiece(true, 0, 0, 0, 0)); continue; }
+            if (n != 4) return null;
+            var v = new float[4];
+            for (int i = 0; i < 4; i++)
+                if (!p[i].TryGetSingle(out v[i]) || !float.IsFinite(v[i]) || MathF.Abs(v[i]) > 1000) return null;
+            pieces.Add(new SavedPiece(false, v[0], v[1], v[2], v[3]));
+        }
+        return new SavedBoard { Picture = picture, Image = image, Size = size, Hard = hard, Adult = adult, Elapsed = elapsed, Pieces = pieces.ToArray() };
+    }
+
+    private static bool Str(JsonElement e, string name, out string value)
+    {
+        value = "";
+        if (!e.TryGetProperty(name, out var v) || v.ValueKind != JsonValueKind.String) return false;
+        value = v.GetString() ?? "";
+        return true;
+    }
+}

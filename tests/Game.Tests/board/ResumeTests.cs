@@ -1,0 +1,159 @@
+using System.Numerics;
+using Velmora.Game.Board;
+using Velmora.Game.State;
+
+namespace Velmora.Game.Tests.Board;
+
+/// <summary>A board in progress outlives the game: saved, laid out again as it was, and let go once it is finished.</summary>
+[Collection(WholeGame.Name)]
+public sealed class ResumeTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("velmora-resume-").FullName;
+    private string BoardsFile => Path.Combine(_dir, "progress.boards.json");
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    /// <summary>Two pieces home, a third dragged aside and turned, then the game quits.</summary>
+    private (Vector3 Aside, float Elapsed) PlayHalfAndQuit(bool hard)
+    {
+        using var play = PlayFixture.Open(picture: 5, size: 1, folder: _dir, prefs: p => p.SetInt(PrefKeys.Profi, hard ? 1 : 0));
+        play.WaitForScatter();
+        play.DragHome(play.NextLoosePiece());
+        play.DragHome(play.NextLoosePiece());
+        Assert.Equal(2, play.Game.Filling);
+        int k = play.NextLoosePiece();
+        play.DragTo(play.Piece(k), new Vector3(-6.5f, 3.5f, 0));
+        play.Game.ButtonRotation();
+        play.H.StepSeconds(1);
+        var aside = play.Piece(k).Position;
+        float elapsed = play.Host.Time.Now - play.Game.dtime;
+        play.Host.Shutdown();
+        return (aside, elapsed);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_quit_board_comes_back_as_it_was_and_its_record_counts_the_whole_time(bool hard)
+    {
+        var (aside, elapsed) = PlayHalfAndQuit(hard);
+
+        // A new launch: the first screen has switched hard mode off again.
+        using var play = PlayFixture.Open(picture: 5, size: 1, folder: _dir, prefs: p => p.SetInt(PrefKeys.Profi, 0));
+        var game = play.Game;
+        float resumedAt = play.Host.Time.Now;
+        Assert.True(game.GetComponent<BoardKeeper>()!.Resumed);
+        Assert.False(game.shuffle!.Spreading);
+        Assert.Equal(2, game.Filling);
+        Assert.Equal(" (2 of 9)", game.namePuzzle!.Text);
+        Assert.Equal(hard, gl.quadFon);
+        var turned = Enumerable.Range(0, play.Count).Select(play.Piece).Single(p => p.EulerZ > 1);
+        Assert.True(Vector3.Distance(aside, turned.Position) < 1e-4f, $"saved at {aside}, laid out at {turned.Position}");
+        Assert.Equal(90f, turned.EulerZ, 3);
+        Assert.Equal(elapsed, play.Host.Time.Now - game.dtime, 2);
+        // Nothing flies off: the pieces lie where they were saved.
+        play.H.StepSeconds(3);
+        Assert.True(Vector3.Distance(aside, turned.Position) < 1e-4f);
+
+        float doneAt = 0;
+        game.PictureCompleted += () => doneAt = play.Host.Time.Now;
+        turned.Rotate(270);
+        while (!game.victory) play.DragHome(play.NextLoosePiece());
+        play.H.StepSeconds(2);
+        float whole = elapsed + (doneAt - resumedAt);
+        Assert.Equal(whole, play.Host.Prefs.GetFloat(PrefKeys.Record(hard, 5, 1)), 1);
+        Assert.False(play.Host.Service<SavedBoards>().Has("5", 1));
+        play.Host.Shutdown();
+        Assert.DoesNotContain("\"picture\":\"5\"", File.ReadAllText(BoardsFile));
+    }
+
+    [Fact]
+    public void The_replay_button_and_an_untouched_board_leave_nothing_to_continue()
+    {
+        using (var play = PlayFixture.Open(picture: 2, size: 0, folder: _dir))
+        {
+            play.WaitForScatter();
+            play.H.StepSeconds(6);
+            play.Host.Shutdown();
+            Assert.False(play.Host.Service<SavedBoards>().Has("2", 0));
+        }
+        using (var play = PlayFixture.Open(picture: 2, size: 0, folder: _dir))
+        {
+            play.WaitForScatter();
+            play.DragHome(play.NextLoosePiece());
+            Assert.True(play.Host.Service<SavedBoards>().Has("2", 0));
+            play.Game.Zanovo();
+            play.H.Step(2);
+            Assert.False(play.Host.Service<SavedBoards>().Has("2", 0));
+        }
+    }
+
+    [Fact]
+    public void A_board_is_saved_when_a_piece_is_placed_and_every_five_seconds_of_play()
+    {
+        using var play = PlayFixture.Open(picture: 4, size: 1, folder: _dir);
+        play.WaitForScatter();
+        var boards = play.Host.Service<SavedBoards>();
+        play.DragHome(play.NextLoosePiece());
+        play.H.Step();
+        boards.WaitForWrites();
+        Assert.Equal(1, new SavedBoards(new Engine.GameLog(), BoardsFile).Find("4", 1)!.PlacedCount);
+
+        int k = play.NextLoosePiece();
+        play.DragTo(play.Piece(k), new Vector3(-6f, -3f, 0));
+        var moved = play.Piece(k).Position;
+        play.H.StepSeconds(BoardKeeper.SaveEverySeconds + 0.1f);
+        boards.WaitForWrites();
+        var saved = new SavedBoards(new Engine.GameLog(), BoardsFile).Find("4", 1)!.Pieces[k];
+        Assert.Equal((moved.X, moved.Y), (saved.X, saved.Y));
+    }
+
+    public static TheoryData<string, string> DamagedBoards => new()
+    {
+        { "not json {", "cannot be read" },
+        { """{"version":1,"boards":[{"picture":"5","image":"Pictures/car05","size":1,"elapsed":3,"pieces":[[1e30,0,0,0]]}]}""", "dropped" },
+        { """{"version":1,"boards":[{"picture":"5","image":"Pictures/car05","size":1,"elapsed":-4,"pieces":[]}]}""", "dropped" },
+        { """{"version":1,"boards":[{"picture":"5","image":"Pictures/car05","size":1,"elapsed":3,"pieces":[[true],[true]]}]}""", "does not fit" },
+        { """{"version":1,"boards":[{"picture":"5","image":"Pictures/car31","size":1,"elapsed":3,"pieces":[[true],[true],[true],[true],[true],[true],[true],[true],[0,0,0,0]]}]}""", "does not fit" },
+        { """{"version":1,"boards":[{"picture":"5","image":"Pictures/car05","size":1,"elapsed":3,"pieces":[[true],[true],[true],[true],[true],[true],[true],[true],[true]]}]}""", "does not fit" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedBoards))]
+    public void A_damaged_or_unfitting_saved_board_is_dropped_with_a_line_and_the_picture_starts_afresh(string content, string logged)
+    {
+        File.WriteAllText(BoardsFile, content);
+        using var play = PlayFixture.Open(picture: 5, size: 1, folder: _dir, prefs: p => p.SetFloat("Level_5_1", 42f));
+        Assert.False(play.Game.GetComponent<BoardKeeper>()!.Resumed);
+        Assert.True(play.Game.shuffle!.Spreading);
+        Assert.Contains(play.H.Log.Lines, l => l.Contains("board") && l.Contains(logged));
+        Assert.Equal(42f, play.Host.Prefs.GetFloat("Level_5_1"));
+        Assert.False(play.Host.Service<SavedBoards>().Has("5", 1));
+    }
+
+    [Fact]
+    public void Only_the_twenty_most_recent_boards_are_kept_one_per_picture_and_size()
+    {
+        var boards = new SavedBoards(new Engine.GameLog(), BoardsFile);
+        for (int i = 0; i < 22; i++) boards.Put(Board(PrefKeys.Num(i), 2));
+        boards.Put(Board("21", 2)); // the same picture and size again replaces it
+        boards.WaitForWrites();
+
+        var reread = new SavedBoards(new Engine.GameLog(), BoardsFile);
+        Assert.Equal(SavedBoards.MaxBoards, reread.Count);
+        Assert.False(reread.Has("0", 2));
+        Assert.False(reread.Has("1", 2));
+        Assert.True(reread.Has("2", 2));
+        Assert.True(reread.Has("21", 2));
+        Assert.Equal(new SavedPiece(false, 1.5f, -2.25f, -1.02f, 90f), reread.Find("21", 2)!.Pieces[1]);
+    }
+
+    private static SavedBoard Board(string picture, int size) => new()
+    {
+        Picture = picture, Image = "Pictures/x", Size = size, Elapsed = 12.5f,
+        Pieces = new[] { new SavedPiece(true, 0, 0, 0, 0), new SavedPiece(false, 1.5f, -2.25f, -1.02f, 90f) },
+    };
+}
