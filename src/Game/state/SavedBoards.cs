@@ -141,7 +141,7 @@ public sealed class SavedBoards
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                if (!_writeFailedReported) _log?.Error($"the boards in progress cannot be saved to {FilePath}: {e.Message}");
+                if (!_writeFailedReported) _log?.Error($"the boards in progress are not kept: {FilePath} cannot be written ({e.Message})");
                 _writeFailedReported = true;
             }
         }
