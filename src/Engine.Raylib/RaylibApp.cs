@@ -17,6 +17,8 @@ public sealed class WindowOptions
     public int Frames;
     public string? ScreenshotPath;
     public string? IconPath;
+    /// <summary>The font the texts are drawn with; fontconfig finds one when it is missing.</summary>
+    public string? FontPath;
     public bool Audio = true;
     /// <summary>Frame callback after drawing, with the frame number (screenshots of tools, benchmarks).</summary>
     public Action<int, RaylibApp>? AfterFrame;
@@ -63,7 +65,7 @@ public sealed class RaylibApp : IDisposable
         Device = device;
         T("window open");
         Textures = new RaylibTextures(log);
-        Font = new RaylibFont(log, font);
+        Font = new RaylibFont(log, font, options.FontPath);
         T("font");
         Renderer = new RaylibRenderer(Font);
         T("renderer");
@@ -78,15 +80,11 @@ public sealed class RaylibApp : IDisposable
     public static RaylibApp? Open(WindowOptions options, GameLog log, DesktopDevice device, out string? failure)
     {
         failure = null;
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            failure = "no display: DISPLAY and WAYLAND_DISPLAY are not set. To play without a screen, run the game under a virtual display: xvfb-run -a <command>";
-            return null;
-        }
+        failure = device.System.DisplayProblem();
+        if (failure != null) return null;
         T(options, "opening window");
         NativeMemoryPolicy.ReturnLargeBlocks();
-        var font = RaylibFont.PrepareAsync();
+        var font = RaylibFont.PrepareAsync(options.FontPath);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);

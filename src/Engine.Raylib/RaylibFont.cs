@@ -4,7 +4,10 @@ using Velmora.Engine.UI;
 
 namespace Velmora.Engine.RaylibPlatform;
 
-/// <summary>A system TrueType font with Latin and Cyrillic letters, found through fontconfig, in a large mipmapped atlas.</summary>
+/// <summary>
+/// The texts' TrueType font with Latin and Cyrillic letters in a large mipmapped atlas: the one the game ships,
+/// else a system font found through fontconfig or at a known place.
+/// </summary>
 public sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
 {
     public const int AtlasSize = 60;
@@ -15,6 +18,8 @@ public sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
         "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
         "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
         "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+        @"C:\Windows\Fonts\arialbd.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
     };
 
     public Font Font { get; }
@@ -35,10 +40,10 @@ public sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
 
     private const int Padding = 4;
 
-    /// <summary>Finds the font and rasterises its atlas; start it before the window opens.</summary>
-    public static Task<Prepared?> PrepareAsync() => Task.Run(() =>
+    /// <summary>Finds the font (<paramref name="preferred"/> when it is there) and rasterises its atlas; start it before the window opens.</summary>
+    public static Task<Prepared?> PrepareAsync(string? preferred = null) => Task.Run(() =>
     {
-        var path = Locate();
+        var path = preferred != null && File.Exists(preferred) ? preferred : Locate();
         if (path == null) return null;
         var codepoints = new List<int>();
         for (int c = 0x20; c <= 0x7E; c++) codepoints.Add(c);
@@ -64,8 +69,9 @@ public sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
         return p;
     });
 
-    public RaylibFont(GameLog log, Task<Prepared?>? prepared = null)
+    public RaylibFont(GameLog log, Task<Prepared?>? prepared = null, string? preferred = null)
     {
+        if (preferred != null && !File.Exists(preferred)) log.Error($"the font {preferred} is missing; looking for a system font instead");
         Prepared? p = null;
         try { p = (prepared ?? PrepareAsync()).GetAwaiter().GetResult(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.Error($"the font could not be read: {e.Message}"); }

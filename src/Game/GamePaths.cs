@@ -1,32 +1,35 @@
+using Velmora.Engine.Platform;
+
 namespace Velmora.Game;
 
-/// <summary>Where the game keeps its files: progress in the user's data folder, the log in the state folder.</summary>
+/// <summary>Where the game keeps its files, in the folders the system gives each user: progress with the data, the log with the logs.</summary>
 public static class GamePaths
 {
-    public const string Folder = "velmora";
+    public const string AppName = "Velmora";
 
-    public static string DataDir(Func<string, string?>? env = null) => XdgDir(env, "XDG_DATA_HOME", ".local/share");
-    public static string StateDir(Func<string, string?>? env = null) => XdgDir(env, "XDG_STATE_HOME", ".local/state");
-
-    public static string DefaultPrefs(Func<string, string?>? env = null) => Path.Combine(DataDir(env), "progress.json");
-    public static string LogFile(Func<string, string?>? env = null) => Path.Combine(StateDir(env), "velmora.log");
-
-    private static string XdgDir(Func<string, string?>? env, string variable, string fallback)
+    private static DesktopSystem? _system;
+    /// <summary>This machine's system, chosen on first use.</summary>
+    public static DesktopSystem System
     {
-        env ??= Environment.GetEnvironmentVariable;
-        var v = env(variable);
-        if (!string.IsNullOrWhiteSpace(v) && Path.IsPathRooted(v)) return Path.Combine(v, Folder);
-        var home = env("HOME");
-        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, fallback, Folder);
+        get => _system ??= DesktopSystem.ForThisMachine(AppName);
+        set => _system = value;
     }
 
-    /// <summary>The assets folder: next to the program, else the repository's while developing.</summary>
+    public static string DataDir() => System.DataDir;
+    public static string StateDir() => System.LogDir;
+    public static string CacheDir() => System.CacheDir;
+
+    public static string DefaultPrefs() => Path.Combine(DataDir(), "progress.json");
+    public static string LogFile() => Path.Combine(StateDir(), "velmora.log");
+
+    /// <summary>The assets folder: next to the program, inside a macOS app bundle's Resources, else the repository's while developing.</summary>
     public static string? FindAssets(string? explicitPath = null)
     {
         if (explicitPath != null) return Directory.Exists(explicitPath) ? Path.GetFullPath(explicitPath) : null;
         var here = Path.Combine(AppContext.BaseDirectory, "assets");
         if (Directory.Exists(here)) return here;
+        var bundle = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "Resources", "assets"));
+        if (Directory.Exists(bundle)) return bundle;
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
         {
             var a = Path.Combine(d.FullName, "assets");

@@ -39,7 +39,7 @@ public static class Program
 
         // The first screen's pictures decode while the window opens.
         RaylibTextures.Prefetch(new[] { "bg_menu", "btn_lang_ru", "btn_lang_en", "btn_next" }.Select(n => Path.Combine(assets, "UI", n + ".png")));
-        var device = new DesktopDevice(log, options.Lang);
+        var device = new DesktopDevice(log, GamePaths.System, options.Lang);
         using var app = RaylibApp.Open(new WindowOptions
         {
             Title = "VELMORA",
@@ -49,6 +49,7 @@ public static class Program
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             IconPath = Path.Combine(assets, "UI", "icon.png"),
+            FontPath = Path.Combine(assets, "Fonts", "Andika-Bold.ttf"),
             Audio = !options.NoAudio,
         }, log, device, out var failure);
         if (app == null)

@@ -1,3 +1,5 @@
+using Velmora.Engine.Platform;
+
 namespace Velmora.Engine.Tests.Stores;
 
 public class DeviceTests
@@ -9,10 +11,11 @@ public class DeviceTests
     [InlineData(null, null, "C", "")]
     [InlineData(null, null, "en_GB.UTF-8", "en")]
     [InlineData(null, "", "", "")]
-    public void The_language_comes_from_the_environment_and_an_override_wins(string? over, string? language, string? lang, string expected)
+    public void The_language_comes_from_the_system_and_an_override_wins(string? over, string? language, string? lang, string expected)
     {
         var env = new Dictionary<string, string?> { ["LANGUAGE"] = language, ["LANG"] = lang };
-        Assert.Equal(expected, DesktopDevice.LanguageFrom(over, k => env.GetValueOrDefault(k)));
+        var d = new DesktopDevice(new GameLog { ToStandardError = false }, new LinuxSystem("Velmora", k => env.GetValueOrDefault(k)), over);
+        Assert.Equal(expected, d.LanguageCode);
     }
 
     [Theory]
@@ -24,7 +27,7 @@ public class DeviceTests
     public void Only_web_addresses_are_opened(string url, bool opened)
     {
         var log = new GameLog { ToStandardError = false, KeepInMemory = true };
-        var d = new DesktopDevice(log) { LaunchOpener = false };
+        var d = new DesktopDevice(log, new LinuxSystem("Velmora", _ => null)) { LaunchOpener = false };
         d.OpenUrl(url);
         Assert.Equal(opened, d.OpenedUrls.Count == 1);
     }
