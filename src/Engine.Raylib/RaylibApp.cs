@@ -22,6 +22,8 @@ public sealed class WindowOptions
     public bool Audio = true;
     /// <summary>Frame callback after drawing, with the frame number (screenshots of tools, benchmarks).</summary>
     public Action<int, RaylibApp>? AfterFrame;
+    /// <summary>Draw only frames that look different from the last one (off: every frame, as benchmarks need).</summary>
+    public bool DrawOnlyChanges = true;
 }
 
 /// <summary>
@@ -45,6 +47,7 @@ public sealed class RaylibApp : IDisposable
     public PlatformServices Services { get; }
     public DesktopDevice Device { get; }
     public Stopwatch Clock { get; } = Stopwatch.StartNew();
+    public FramePacer Pacer { get; }
     /// <summary>Milliseconds from process start to the end of the first drawn frame.</summary>
     public double FirstFrameMs { get; private set; }
 
@@ -63,6 +66,7 @@ public sealed class RaylibApp : IDisposable
         _options = options;
         _log = log;
         Device = device;
+        Pacer = new FramePacer(options.TargetFps);
         T("window open");
         Textures = new RaylibTextures(log);
         Font = new RaylibFont(log, font, options.FontPath);
@@ -123,15 +127,22 @@ public sealed class RaylibApp : IDisposable
         {
             GatherInput();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            float dt = frame == 0 ? 1f / _options.TargetFps : Math.Clamp(Raylib.GetFrameTime(), 0.0001f, 0.1f);
+            float dt = Pacer.NextDelta(_options.TargetFps);
             host.Screen = new ScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             host.Step(dt, _events);
             _events.Clear();
             frame++;
+            bool last = limit > 0 && frame >= limit;
+            bool screenshot = (last || host.QuitRequested) && _options.ScreenshotPath != null;
+            if (!Pacer.ShouldDraw(host, forced: frame == 1 || screenshot || _options.AfterFrame != null || !_options.DrawOnlyChanges))
+            {
+                Pacer.Rest();
+                if (last) break;
+                continue;
+            }
             Raylib.BeginDrawing();
             Renderer.Draw(host);
-            bool last = limit > 0 && frame >= limit;
-            if (last || host.QuitRequested) SaveScreenshot();
+            if (screenshot) SaveScreenshot();
             _options.AfterFrame?.Invoke(frame, this);
             Raylib.EndDrawing();
             if (frame == 1 && FirstFrameMs == 0)

@@ -41,6 +41,9 @@ public sealed partial class Host
     public UISystem UI { get; }
     public RoutineScheduler Routines { get; }
     public DrawList DrawList { get; } = new();
+    private readonly ShownFrame _shown = new();
+    /// <summary>Whether the last frame looks different from the one before it; a window need not draw it otherwise.</summary>
+    public bool FrameChanged { get; private set; } = true;
     public ScreenSize Screen { get; set; } = new(1280, 720);
     public string CurrentScene { get; private set; } = "";
     public bool QuitRequested { get; private set; }
@@ -281,6 +284,7 @@ public sealed partial class Host
         Routines.Resume(endOfFrame: false);
         CommitAwake(); // what Update and the routines made
         BuildDrawList();
+        NoteWhetherFrameChanged();
         Routines.Resume(endOfFrame: true);
         Audio.Update(Time.Now);
         ProcessDestroyQueue();
@@ -388,6 +392,9 @@ public sealed partial class Host
             Safe(c, static x => x.Start());
         }
     }
+
+    /// <summary>Compares the lists with the last frame's, so a window can leave a frame that looks the same undrawn.</summary>
+    private void NoteWhetherFrameChanged() => FrameChanged = _shown.Update(DrawList, UI.Items);
 
     /// <summary>Lays out the UI for the window and collects every visible renderer into the sorted draw list.</summary>
     private void BuildDrawList()

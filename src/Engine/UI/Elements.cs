@@ -52,6 +52,8 @@ public sealed class UIText : Component
     internal (float, float, float, Color, TextAlign, TextVAlign) _layoutBox;
     /// <summary>The lines as laid out in the last frame (for the platform's drawing).</summary>
     public List<TextLine> Lines { get; private set; } = new();
+    /// <summary>Bumped each time the lines are laid out anew, so a changed text is seen without comparing strings.</summary>
+    public int LayoutVersion { get; internal set; }
     /// <summary>Font size in screen pixels after fitting.</summary>
     public float LaidOutSize { get; internal set; }
 

@@ -228,6 +228,7 @@ public sealed class UISystem
         if (ReferenceEquals(t._layoutKey, t.Text) && t._layoutBox == key) return;
         t._layoutKey = t.Text;
         t._layoutBox = key;
+        t.LayoutVersion++;
         var runs = t.RichText ? RichText.Parse(t.Text, t.Color) : new List<TextRun> { new(t.Text, t.Color) };
         float size = t.FontSize;
         while (true)

@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Velmora.Engine.RaylibPlatform;
+
+/// <summary>
+/// Paces the window's frames and decides which are drawn. Every frame steps the host (routines, sound and
+/// timers keep their real time), but a frame that looks like the last one is not drawn: the window keeps
+/// showing it, reads input and sleeps until the next frame is due, so a screen at rest costs next to nothing.
+/// </summary>
+public sealed class FramePacer
+{
+    // A window without a compositor can lose its picture under another window: draw again now and then anyway.
+    private const double RefreshSeconds = 5;
+
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly double _frameSeconds;
+    private double _lastStep = double.NaN, _lastDraw = double.NegativeInfinity;
+    private int _width, _height;
+    private bool _focused, _minimized;
+
+    public FramePacer(int targetFps) => _frameSeconds = targetFps > 0 ? 1.0 / targetFps : 0;
+
+    /// <summary>Frames drawn and frames only stepped, since the window opened.</summary>
+    public int Drawn { get; private set; }
+    public int Rested { get; private set; }
+
+    /// <summary>Seconds since the last step, as the host sees them (the first frame is one frame long).</summary>
+    public float NextDelta(int fallbackFps)
+    {
+        double now = _clock.Elapsed.TotalSeconds;
+        float dt = double.IsNaN(_lastStep) ? 1f / Math.Max(1, fallbackFps) : (float)(now - _lastStep);
+        _lastStep = now;
+        return Math.Clamp(dt, 0.0001f, 0.1f);
+    }
+
+    /// <summary>Whether this frame must be drawn: it looks new, or the window itself changed under it.</summary>
+    public bool ShouldDraw(Host host, bool forced)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        bool focused = Raylib.IsWindowFocused(), minimized = Raylib.IsWindowMinimized();
+        bool windowChanged = w != _width || h != _height || focused != _focused || minimized != _minimized;
+        _width = w; _height = h; _focused = focused; _minimized = minimized;
+        bool draw = forced || host.FrameChanged || windowChanged || _clock.Elapsed.TotalSeconds - _lastDraw >= RefreshSeconds;
+        if (draw) { _lastDraw = _clock.Elapsed.TotalSeconds; Drawn++; } else Rested++;
+        return draw;
+    }
+
+    /// <summary>For a frame not drawn: reads the window's events, then sleeps to the next frame (no busy wait).</summary>
+    public void Rest()
+    {
+        Raylib.PollInputEvents();
+        double left = _lastStep + _frameSeconds - _clock.Elapsed.TotalSeconds;
+        if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
+    }
+}

@@ -1,0 +1,108 @@
+using System.Collections;
+using System.Numerics;
+using Velmora.Engine.UI;
+
+namespace Velmora.Engine.Tests.Core;
+
+/// <summary>A frame that looks like the last one need not be drawn; anything that changes the look wakes the window.</summary>
+public class RestTests
+{
+    private sealed class MoveLater : Component
+    {
+        public float After;
+        public float MovedAt = -1;
+        protected override void Start() => StartRoutine(Body());
+        private IEnumerator Body()
+        {
+            yield return Wait.Seconds(After);
+            MovedAt = Host.Time.Now;
+            Transform.LocalPosition += new Vector3(0.5f, 0, 0);
+        }
+    }
+
+    private static (TestHost T, GameObject Thing, UIButton Button) Scene(float moveAfter = 1000)
+    {
+        var t = new TestHost();
+        GameObject? thing = null; UIButton? button = null;
+        t.BuildA = h =>
+        {
+            h.CreateObject("camera").AddComponent<Camera>();
+            thing = h.CreateObject("thing");
+            thing.AddComponent<SpriteRenderer>().Sprite = new Sprite(new Texture("t", 8, 8), 8f);
+            thing.AddComponent<MoveLater>().After = moveAfter;
+            var canvas = h.CreateObject("canvas").AddComponent<Canvas>();
+            var bo = h.CreateObject("button", canvas.Transform);
+            bo.AddComponent<UIRect>().Place(Vector2.Zero, Vector2.Zero, new Vector2(200, 100));
+            bo.AddComponent<UIImage>();
+            button = bo.AddComponent<UIButton>();
+        };
+        t.Host.LoadSceneNow("A");
+        t.H.Step(3);
+        return (t, thing!, button!);
+    }
+
+    private static int ChangedFrames(TestHost t, int frames)
+    {
+        int n = 0;
+        for (int i = 0; i < frames; i++) { t.H.Step(); if (t.Host.FrameChanged) n++; }
+        return n;
+    }
+
+    [Fact]
+    public void A_still_scene_rests_and_its_clock_keeps_running()
+    {
+        var (t, _, _) = Scene();
+        float before = t.Host.Time.Now;
+        Assert.Equal(0, ChangedFrames(t, 120));
+        Assert.Equal(before + 2f, t.Host.Time.Now, 3);
+    }
+
+    [Fact]
+    public void A_routine_timer_wakes_the_frame_it_comes_due_after_a_rest()
+    {
+        var (t, _, _) = Scene(moveAfter: 1.5f);
+        var mover = t.Host.FindObjectOfType<MoveLater>()!;
+        int changedAt = -1;
+        for (int i = 0; i < 150 && changedAt < 0; i++) { t.H.Step(); if (t.Host.FrameChanged) changedAt = i; }
+        Assert.True(changedAt > 60, $"changed at frame {changedAt}");
+        Assert.InRange(mover.MovedAt, 1.5f, 1.5f + 2f / 60);
+        Assert.Equal(0, ChangedFrames(t, 30));
+    }
+
+    [Theory]
+    [InlineData("move")]
+    [InlineData("recolour")]
+    [InlineData("hide")]
+    [InlineData("animate")]
+    [InlineData("press")]
+    [InlineData("text")]
+    public void Anything_that_changes_the_look_wakes_the_frame(string change)
+    {
+        var (t, thing, button) = Scene();
+        Assert.Equal(0, ChangedFrames(t, 5));
+        switch (change)
+        {
+            case "move": thing.Transform.LocalRotation = 3; break;
+            case "recolour": thing.GetComponent<SpriteRenderer>()!.Color = new Color(1, 2, 3); break;
+            case "hide": thing.SetActive(false); break;
+            case "animate":
+                var a = thing.AddComponent<Animator>();
+                a.Tracks.Add(new AnimTrack(AnimProperty.Scale, new Curve(new CurveKey(0, 1), new CurveKey(1, 2))));
+                a.Loop = true;
+                break;
+            case "press": t.H.Press(UIRectCenter(t, button)); break;
+            case "text":
+                var label = t.Host.CreateObject("label", button.Transform);
+                label.AddComponent<UIRect>().Stretch();
+                label.AddComponent<UIText>().Text = "A";
+                t.H.Step();
+                label.GetComponent<UIText>()!.Text = "B";
+                break;
+        }
+        t.H.Step();
+        Assert.True(t.Host.FrameChanged);
+        if (change == "animate") Assert.Equal(10, ChangedFrames(t, 10));
+    }
+
+    private static Vector2 UIRectCenter(TestHost t, UIButton b) => b.GetComponent<UIRect>()!.ScreenRect.Center;
+}
