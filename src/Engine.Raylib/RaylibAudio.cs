@@ -17,6 +17,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         public Music Music; public bool HasMusic;
         public double Started;
         public bool Loop;
+        public float Gain;
     }
 
     private readonly List<(AudioSource Source, Playback P)> _playing = new();
@@ -55,21 +56,21 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     {
         Stop(s);
         if (!Available || s.Clip?.Handle is not ClipData data) return;
-        var p = new Playback { Clip = s.Clip, Started = Raylib.GetTime(), Loop = s.Loop };
+        var p = new Playback { Clip = s.Clip, Started = Raylib.GetTime(), Loop = s.Loop, Gain = s.Gain };
         if (data.Streamed)
         {
             p.Music = Raylib.LoadMusicStream(data.Path);
             p.HasMusic = p.Music.FrameCount > 0;
             if (!p.HasMusic) return;
             p.Music.Looping = s.Loop;
-            Raylib.SetMusicVolume(p.Music, s.Volume);
+            Raylib.SetMusicVolume(p.Music, p.Gain);
             Raylib.PlayMusicStream(p.Music);
         }
         else
         {
             p.Alias = Raylib.LoadSoundAlias(data.Sound);
             p.HasAlias = true;
-            Raylib.SetSoundVolume(p.Alias, s.Volume);
+            Raylib.SetSoundVolume(p.Alias, p.Gain);
             Raylib.PlaySound(p.Alias);
         }
         s.PlaybackHandle = p;
@@ -111,6 +112,12 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         for (int i = 0; i < _playing.Count; i++)
         {
             var (s, p) = _playing[i];
+            if (s.Gain != p.Gain)
+            {
+                p.Gain = s.Gain;
+                if (p.HasMusic) Raylib.SetMusicVolume(p.Music, p.Gain);
+                if (p.HasAlias) Raylib.SetSoundVolume(p.Alias, p.Gain);
+            }
             if (p.HasMusic) Raylib.UpdateMusicStream(p.Music);
             else if (p.HasAlias && p.Loop && !Raylib.IsSoundPlaying(p.Alias))
             {

@@ -15,6 +15,7 @@ public static class VelmoraGame
         LCS.Reset();
         SceneRegistry.RegisterAll(host);
         host.SetService(new SavedBoards(host.Log, SavedBoards.BesidePrefs(host.Prefs.FilePath)));
+        host.Resources.ClipKindOf = playaudio.KindOf;
         if (options.Picture is { } picture) gl.cellImage = picture;
         string first = options.Scene ?? SceneNames.Intro;
         if (!host.HasScene(first))

@@ -79,4 +79,52 @@ public class AudioTests
             Assert.True(Wav.Peak(st) <= MaxPeak, $"{t.Name} peaks at {Wav.Peak(st)}");
         }
     }
+
+    /// <summary>Names and praise are mastered loud: the music (at its own level, before any volume or ducking) stays well below.</summary>
+    [Fact]
+    public void Voices_stand_above_the_music()
+    {
+        var voices = AllWavs().Where(p => Path.GetFileName(p).StartsWith("name") || Path.GetFileName(p).StartsWith("praise")).ToList();
+        Assert.Equal(86, voices.Count);
+        foreach (var rel in voices)
+        {
+            var x = Wav.Read(Repo.Asset(rel), out _);
+            double rms = Wav.Db(Wav.Rms(x));
+            Assert.True(rms >= Voice.SpeechRmsDb - 2, $"{rel} speaks at {rms:0.0} dBFS");
+            Assert.True(rms - Music.TargetRmsDb >= 4, $"{rel} is only {rms - Music.TargetRmsDb:0.0} dB above the music");
+        }
+    }
+
+    /// <summary>
+    /// The victory tune starts 1.5 s after the last piece and the countdown shows from 6.5 s, so it must run well
+    /// past that; the applause starts at 1.5 s too and must last past the adult end animations at 6.2 s.
+    /// </summary>
+    [Theory]
+    [InlineData("victorynew", 11.5, 12.5)]
+    [InlineData("aplodis", 5.0, 6.5)]
+    public void Victory_clips_fill_their_sequence_at_the_music_loudness(string name, double min, double max)
+    {
+        var st = name == "victorynew" ? Music.Victory() : Sfx.Applause();
+        double seconds = st[0].Length / 44100.0;
+        Assert.InRange(seconds, min, max);
+        Assert.Equal(seconds, OggSeconds(Repo.Asset("Music", name + ".ogg")), 2);
+        Assert.True(Wav.Peak(st) <= MaxPeak, $"{name} peaks at {Wav.Peak(st)}");
+        Assert.InRange(Wav.Db(Wav.Rms(st)), Music.TargetRmsDb - 1, Music.TargetRmsDb + 1);
+        // No silent stretch before the last second: the tune plays on while the countdown runs.
+        for (double t = 0; t < seconds - 1.5; t += 0.5)
+        {
+            var part = st.Select(c => c[(int)(t * 44100)..(int)((t + 0.5) * 44100)]).ToArray();
+            Assert.True(Wav.Db(Wav.Rms(part)) > -36, $"{name} is nearly silent at {t} s");
+        }
+    }
+
+    /// <summary>Length from the granule position of the last Ogg page (samples at 44.1 kHz).</summary>
+    static double OggSeconds(string path)
+    {
+        var b = File.ReadAllBytes(path);
+        for (int i = b.Length - 27; i >= 0; i--)
+            if (b[i] == 'O' && b[i + 1] == 'g' && b[i + 2] == 'g' && b[i + 3] == 'S')
+                return BitConverter.ToInt64(b, i + 6) / 44100.0;
+        throw new InvalidDataException(path + " has no Ogg page");
+    }
 }

@@ -67,9 +67,9 @@ try
         }
         // Giggles: very high, quick syllables, shifted up and brightened.
         Voice.Speak("hee hee hee hee", "en-us+f4", Path.Combine(sound, "smex3.wav"), tmp, 210, 99,
-            ["pitch", "500", "tremolo", "9", "30"], -4);
+            ["pitch", "500", "tremolo", "9", "30"], peakDb: -4);
         Voice.Speak("ha ha ha ha ha", "en-us+f2", Path.Combine(sound, "smex5.wav"), tmp, 230, 95,
-            ["pitch", "650", "bend", "0.3,300,0.4"], -4);
+            ["pitch", "650", "bend", "0.3,300,0.4"], peakDb: -4);
         foreach (var (name, make, peak) in Sfx.All())
         {
             var x = make();
@@ -90,8 +90,8 @@ try
             Wav.Write(wav, st);
             Tools.EncodeOgg(wav, Path.Combine(music, t.Name + ".ogg"));
         });
-        var vic = Sfx.Victory(); Wav.NormalizePeak(-2, vic);
-        var app = Sfx.Applause(); Wav.NormalizePeak(-3, app);
+        var vic = Music.Victory();
+        var app = Sfx.Applause();
         foreach (var (name, st) in new[] { ("victorynew", vic), ("aplodis", app) })
         {
             string wav = Path.Combine(tmp, name + ".wav");

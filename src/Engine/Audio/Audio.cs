@@ -11,7 +11,7 @@ public interface IAudioBackend
     bool IsPlaying(AudioSource source);
     /// <summary>Seconds into the clip that is playing.</summary>
     float Position(AudioSource source);
-    /// <summary>Once a frame: keep streams fed, loop what loops.</summary>
+    /// <summary>Once a frame: keep streams fed, loop what loops, follow changes of <see cref="AudioSource.Gain"/>.</summary>
     void Update(float now);
 }
 
@@ -21,6 +21,10 @@ public sealed class AudioSource : Component
     public AudioClip? Clip;
     public bool Loop;
     public float Volume = 1f;
+    /// <summary>Set by the host's ducking while a voice plays over music; multiplies the volume.</summary>
+    public float Duck { get; internal set; } = 1f;
+    /// <summary>What the platform plays at: every factor of the source together.</summary>
+    public float Gain => Volume * Duck;
     public bool PlayOnAwake;
     /// <summary>For the platform's bookkeeping.</summary>
     public object? PlaybackHandle;
@@ -33,6 +37,7 @@ public sealed class AudioSource : Component
     public void Play()
     {
         if (Clip == null) { Stop(); return; }
+        Host.Ducking.Track(this);
         Host.Audio.Play(this);
     }
 

@@ -36,6 +36,7 @@ public sealed partial class Host
     public Rng Random { get; }
     public IDevice Device { get; }
     public IAudioBackend Audio { get; }
+    public MusicDucking Ducking { get; } = new();
     public ITextureFactory Textures { get; }
     public Physics2D Physics { get; }
     public UISystem UI { get; }
@@ -286,6 +287,7 @@ public sealed partial class Host
         BuildDrawList();
         NoteWhetherFrameChanged();
         Routines.Resume(endOfFrame: true);
+        Ducking.Update(Time.Now);
         Audio.Update(Time.Now);
         ProcessDestroyQueue();
         ApplyPendingSceneLoad();

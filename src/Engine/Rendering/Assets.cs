@@ -105,12 +105,16 @@ public readonly record struct Bounds2(Vector2 Min, Vector2 Max)
     public Vector2 Size => Max - Min;
 }
 
+/// <summary>What a clip is to the mix: music gives way while a voice speaks.</summary>
+public enum ClipKind { Sound, Voice, Music }
+
 /// <summary>A sound in memory (or its stand-in); Length in seconds.</summary>
 public sealed class AudioClip
 {
     public string Name { get; }
     public float Length { get; }
     public object? Handle { get; set; }
+    public ClipKind Kind { get; set; }
     public AudioClip(string name, float length, object? handle = null) { Name = name; Length = length; Handle = handle; }
     public override string ToString() => Name;
 }

@@ -47,8 +47,16 @@ public sealed class ResourceStore
         _log = log; _audio = audio; _textures = textures;
     }
 
+    /// <summary>Tells music, voices and other sounds apart by path; the game names its voices.</summary>
+    public Func<string, ClipKind> ClipKindOf { get; set; } = path => path.StartsWith("Music/", StringComparison.Ordinal) ? ClipKind.Music : ClipKind.Sound;
+
     public AudioClip? LoadClip(string path) =>
-        Cached("clip:" + path, () => Find(path, ClipExt) is { } f ? _audio.LoadClip(f, path) : null);
+        Cached("clip:" + path, () =>
+        {
+            if (Find(path, ClipExt) is not { } f || _audio.LoadClip(f, path) is not { } clip) return null;
+            clip.Kind = ClipKindOf(path);
+            return clip;
+        });
 
     public Texture? LoadTexture(string path) =>
         Cached("tex:" + path, () => Find(path, PictureExt) is { } f ? _textures.Load(f, path) : null);

@@ -10,6 +10,12 @@ public class playaudio : Component
     /// <summary>The music channel.</summary>
     public AudioSource? music_src2;
 
+    /// <summary>The spoken clips (car names, praise), which the music makes room for.</summary>
+    public static ClipKind KindOf(string path) =>
+        path.StartsWith("Music/", StringComparison.Ordinal) ? ClipKind.Music
+        : path.StartsWith("Sound/name", StringComparison.Ordinal) || path.StartsWith("Sound/praise", StringComparison.Ordinal) ? ClipKind.Voice
+        : ClipKind.Sound;
+
     public void PlaySnd(string sm) => PlayOn(music_src, "Sound/" + sm);
 
     public void PlayMusic(string sm) => PlayOn(music_src2, "Music/" + sm);

@@ -113,4 +113,44 @@ public static class Dsp
     {
         for (int i = 0; i < x.Length; i++) x[i] *= (float)env((double)i / Sr);
     }
+
+    /// <summary>
+    /// Brings a voice to a loudness (RMS over the whole clip) with a smooth peak limiter below the ceiling:
+    /// the gain never exceeds what the loudest nearby sample allows and recovers over about 60 ms.
+    /// </summary>
+    public static void Master(float[] x, double rmsDb, double ceilingDb)
+    {
+        float ceiling = (float)Wav.FromDb(ceilingDb);
+        for (int pass = 0; pass < 8; pass++)
+        {
+            Wav.Scale((float)(Wav.FromDb(rmsDb) / Wav.Rms(x)), x);
+            Limit(x, ceiling);
+        }
+        Wav.NormalizePeak(Math.Min(ceilingDb, Wav.Db(Wav.Peak(x))), x);
+    }
+
+    static void Limit(float[] x, float ceiling)
+    {
+        int n = x.Length, hold = (int)(0.002 * Sr);
+        var need = new float[n];
+        for (int i = 0; i < n; i++) need[i] = Math.Min(1f, ceiling / Math.Max(1e-9f, Math.Abs(x[i])));
+        // Each sample's gain is the least any sample within the hold window asks for...
+        var g = new float[n];
+        var window = new LinkedList<int>();
+        for (int i = 0, j = 0; i < n; i++)
+        {
+            for (; j < n && j <= i + hold; j++)
+            {
+                while (window.Count > 0 && need[window.Last!.Value] >= need[j]) window.RemoveLast();
+                window.AddLast(j);
+            }
+            while (window.First!.Value < i - hold) window.RemoveFirst();
+            g[i] = need[window.First.Value];
+        }
+        // ...then it glides: slowly back up after a peak, quickly (backwards) down before one.
+        double up = 1 - Math.Exp(-1.0 / (0.06 * Sr)), down = 1 - Math.Exp(-1.0 / (0.001 * Sr));
+        for (int i = 1; i < n; i++) g[i] = (float)Math.Min(g[i], g[i - 1] + (1 - g[i - 1]) * up);
+        for (int i = n - 2; i >= 0; i--) g[i] = (float)Math.Min(g[i], g[i + 1] + (1 - g[i + 1]) * down);
+        for (int i = 0; i < n; i++) x[i] = Math.Clamp(x[i] * g[i], -ceiling, ceiling);
+    }
 }

@@ -9,7 +9,7 @@ public sealed record TuneSpec(string Name, int Seed, double Bpm, int Root, int B
 /// chord progression, plucked bass, chord accompaniment and light percussion. Notes
 /// that ring past the end wrap to the start, so the loop is seamless.
 /// </summary>
-public static class Music
+public static partial class Music
 {
     public const double TargetRmsDb = -18;
 
@@ -56,9 +56,11 @@ public static class Music
         _ => (0.005, 0.5),
     };
 
-    sealed class Track(int n)
+    sealed class Track(int n, bool wrap = true)
     {
         public readonly float[] L = new float[n], R = new float[n];
+        /// <summary>Loops wrap ringing tails round to the start; a tune that ends lets them fall off.</summary>
+        public readonly bool Wrap = wrap;
     }
 
     /// <summary>Adds a note to a stereo track, wrapping its tail around the loop.</summary>
@@ -69,8 +71,8 @@ public static class Music
         var tmp = new float[(int)(dur * Dsp.Sr) + 1];
         Func<double, double>? bend = vibrato > 0 ? t => 1 + vibrato * Math.Sin(Dsp.Tau * 5.2 * t) * Math.Min(1, t / 0.3) : null;
         Dsp.Partials(tmp, 0, dur, Dsp.Midi(midi), amp, attack, decay, Timbre(timbre), bend, release);
-        Dsp.Mix(tr.L, tmp, at, Math.Sqrt(1 - pan), wrap: true);
-        Dsp.Mix(tr.R, tmp, at, Math.Sqrt(pan), wrap: true);
+        Dsp.Mix(tr.L, tmp, at, Math.Sqrt(1 - pan), tr.Wrap);
+        Dsp.Mix(tr.R, tmp, at, Math.Sqrt(pan), tr.Wrap);
     }
 
     static float[] Kick()
@@ -217,8 +219,8 @@ public static class Music
 
     static void MixBoth(Track tr, float[] x, double at, double g, double pan)
     {
-        Dsp.Mix(tr.L, x, at, g * Math.Sqrt(1 - pan), true);
-        Dsp.Mix(tr.R, x, at, g * Math.Sqrt(pan), true);
+        Dsp.Mix(tr.L, x, at, g * Math.Sqrt(1 - pan), tr.Wrap);
+        Dsp.Mix(tr.R, x, at, g * Math.Sqrt(pan), tr.Wrap);
     }
 
     static int NearestChordTone(int deg, int chord)

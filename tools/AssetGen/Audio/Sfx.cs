@@ -26,7 +26,7 @@ public static class Sfx
         yield return ("greeting", Fanfare, -3);
     }
 
-    static (double, double, double)[] Bell => [(1, 1, 1), (2.76, 0.35, 0.5), (5.4, 0.18, 0.3), (8.93, 0.08, 0.2)];
+    internal static (double, double, double)[] Bell => [(1, 1, 1), (2.76, 0.35, 0.5), (5.4, 0.18, 0.3), (8.93, 0.08, 0.2)];
     static (double, double, double)[] Marimba => [(1, 1, 1), (3.93, 0.25, 0.25), (9.2, 0.06, 0.1)];
 
     /// <summary>Rising bell arpeggio: C6 E6 G6 C7.</summary>
@@ -70,7 +70,7 @@ public static class Sfx
         return res;
     }
 
-    static void Horn(float[] b, double at, double dur, double freq, double amp, double bright)
+    internal static void Horn(float[] b, double at, double dur, double freq, double amp, double bright)
     {
         var h = Dsp.Harmonics(freq, false, 1.0 + 0.8 * (1 - bright), 14);
         Dsp.Partials(b, at, dur, freq, amp, 0.015, 8, h, t => 1 + 0.004 * Math.Sin(t * 35), 0.04);
@@ -243,11 +243,14 @@ public static class Sfx
         return b;
     }
 
-    /// <summary>Applause: many random claps (band-passed noise bursts) swelling and fading, stereo.</summary>
+    public const double ApplauseSeconds = 5.5;
+
+    /// <summary>Applause: many random claps (band-passed noise bursts) swelling and fading, stereo; it lasts
+    /// past the adult victory's end animations.</summary>
     public static float[][] Applause()
     {
         var rng = new Random(2024);
-        double dur = 4.2;
+        double dur = ApplauseSeconds;
         var l = Dsp.Silence(dur); var r = Dsp.Silence(dur);
         int claps = 0;
         for (double t = 0; t < dur - 0.1; t += 0.004)
@@ -266,38 +269,8 @@ public static class Sfx
             claps++;
         }
         Dsp.Biquad(l, "hp", 250, 0.7); Dsp.Biquad(r, "hp", 250, 0.7);
+        Music.Level(l, r);
         Wav.EdgeFades(l, 0.01, 0.2); Wav.EdgeFades(r, 0.01, 0.2);
-        return [l, r];
-    }
-
-    /// <summary>Victory jingle: brass fanfare over bells and a drum roll, about 4 s, stereo.</summary>
-    public static float[][] Victory()
-    {
-        double dur = 4.2;
-        var l = Dsp.Silence(dur); var r = Dsp.Silence(dur);
-        var brass = Dsp.Silence(dur);
-        (double at, double len, int note)[] mel =
-            [(0, 0.16, 72), (0.18, 0.16, 72), (0.36, 0.16, 72), (0.54, 0.5, 76), (1.08, 0.16, 74), (1.26, 0.16, 76),
-             (1.44, 1.9, 79)];
-        foreach (var (at, len, note) in mel) Horn(brass, at, len, Dsp.Midi(note), 0.2, 0.8);
-        foreach (var n in new[] { 60, 64, 67 }) Horn(brass, 1.44, 1.9, Dsp.Midi(n), 0.1, 0.7);
-        Dsp.Biquad(brass, "lp", 4500, 0.7);
-        var bells = Dsp.Silence(dur);
-        int[] arp = [84, 88, 91, 96, 100];
-        for (int i = 0; i < arp.Length; i++)
-            Dsp.Partials(bells, 1.44 + i * 0.08, 2.4, Dsp.Midi(arp[i]), 0.1, 0.002, 0.5, Bell, release: 0.3);
-        var roll = Dsp.Noise((int)(1.4 * Sr), new Random(77));
-        Dsp.Biquad(roll, "bp", 1800, 0.8);
-        Dsp.ApplyEnv(roll, t => (0.5 + 0.5 * Math.Sin(Dsp.Tau * 18 * t)) * (t / 1.4) * 0.25);
-        var boom = Dsp.Silence(dur);
-        Dsp.Partials(boom, 1.44, 1.2, 70, 0.6, 0.002, 0.2, [(1, 1, 1), (1.5, 0.3, 0.5)], t => 1 - 0.3 * t);
-        for (int i = 0; i < l.Length; i++)
-        {
-            double rr = i < roll.Length ? roll[i] : 0;
-            l[i] = (float)(brass[i] * 0.9 + bells[i] * 0.6 + rr * 0.7 + boom[i]);
-            r[i] = (float)(brass[i] * 0.7 + bells[i] * 0.9 + rr * 0.5 + boom[i]);
-        }
-        Wav.EdgeFades(l, 0.002, 0.3); Wav.EdgeFades(r, 0.002, 0.3);
         return [l, r];
     }
 }

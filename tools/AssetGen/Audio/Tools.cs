@@ -26,9 +26,15 @@ public static class Voice
     public const string Russian = "ru+f3";
     public const string English = "en-us+f3";
 
-    /// <summary>Speaks <paramref name="text"/> and writes a trimmed, levelled 44.1 kHz mono clip.</summary>
+    /// <summary>Where speech sits: well above the music (-18 dBFS, played lower still) even before it ducks.</summary>
+    public const double SpeechRmsDb = -12, SpeechPeakDb = -1.5;
+
+    /// <summary>
+    /// Speaks <paramref name="text"/> and writes a trimmed 44.1 kHz mono clip, mastered to the speech level;
+    /// with <paramref name="peakDb"/> it is only scaled to that peak (giggles and other noises).
+    /// </summary>
     public static void Speak(string text, string voice, string outPath, string tmpDir,
-        int speed = 140, int pitch = 68, string[]? extraSox = null, double peakDb = -3)
+        int speed = 140, int pitch = 68, string[]? extraSox = null, double? peakDb = null)
     {
         string raw = Path.Combine(tmpDir, "espeak.wav"), trimmed = Path.Combine(tmpDir, "trimmed.wav");
         Tools.Run("espeak-ng", "-v", voice, "-s", speed.ToString(), "-p", pitch.ToString(), "-w", raw, text);
@@ -39,8 +45,9 @@ public static class Voice
         Tools.Run("sox", args.ToArray());
         var ch = Wav.Read(trimmed, out _);
         var x = ch[0];
+        if (peakDb is { } p) Wav.NormalizePeak(p, x);
+        else Dsp.Master(x, SpeechRmsDb, SpeechPeakDb);
         Wav.EdgeFades(x, 0.005, 0.02);
-        Wav.NormalizePeak(peakDb, x);
         Wav.WriteMono(outPath, x);
     }
 }
