@@ -7,6 +7,12 @@ using Velmora.AssetGen.Audio;
 
 // Generates every picture, sound, tune and sprite of the game under the output folder.
 //   dotnet run --project tools/AssetGen -- --out assets [--sheet docs/contact-sheet.jpg] [--only levels,pictures,ui,sounds,music]
+//   dotnet run --project tools/AssetGen -- --mix-report recording.wav assets/Sound/praise1.wav ...   (voices against the music)
+if (args.Length >= 2 && args[0] == "--mix-report")
+{
+    MixReport.Print(args[1], args[2..]);
+    return 0;
+}
 string outDir = "assets";
 string? sheet = null;
 HashSet<string>? only = null;
