@@ -166,7 +166,7 @@ public partial class ControlGame
         for (int s = 0; s < buttons.Length; s++)
         {
             string size = PrefKeys.Num(s);
-            bool done = gl.quadFon ? GetRecords2(size, c) > 1.0f : GetRecords(size, c) > 1.0f;
+            bool done = Records.Done(Host, gl.quadFon, c, size);
             if (!done || buttons[s]?.GetComponent<UIImage>() is not { } img) continue;
             int sprite = gl.quadFon ? hardSprites[s] : s;
             if (sprite < buttonSprites.Length) img.Sprite = buttonSprites[sprite];
@@ -194,7 +194,7 @@ public partial class ControlGame
         string countKey = PrefKeys.Count(hard, c);
         StoredValues.Increment(Host, countKey);
         string recordKey = PrefKeys.Record(hard, c, gl.SizePuzzle);
-        float old = StoredValues.Record(Host, recordKey) ?? StoredValues.NoRecord;
+        float old = Records.Time(Host, hard, c, gl.SizePuzzle) ?? StoredValues.NoRecord;
         if (t < old)
         {
             if (NewRecord != null) NewRecord.Color = hard ? new Color(255, 28, 28, 255) : new Color(0, 255, 12, 255);
@@ -224,8 +224,6 @@ public partial class ControlGame
 
     public int GetCountPuzzles() => StoredValues.Counter(Host, PrefKeys.PuzCount);
 
-    public float GetRecords(string nameSize, int indimage) => RecordOrZero(PrefKeys.Record(false, indimage, nameSize));
-    public float GetRecords2(string nameSize, int indimage) => RecordOrZero(PrefKeys.Record(true, indimage, nameSize));
-
-    private float RecordOrZero(string key) => StoredValues.Record(Host, key) ?? 0f;
+    public float GetRecords(string nameSize, int indimage) => Records.TimeOrZero(Host, false, indimage, nameSize);
+    public float GetRecords2(string nameSize, int indimage) => Records.TimeOrZero(Host, true, indimage, nameSize);
 }

@@ -138,8 +138,7 @@ public partial class ControlGame : Component
     private void ShowStoredRecord()
     {
         if (NewRecord == null) return;
-        string key = PrefKeys.Record(gl.quadFon, gl.cellImage, gl.SizePuzzle);
-        if (StoredValues.Record(Host, key) is not { } f || f >= 9000) return;
+        if (Records.Time(Host, gl.quadFon, gl.cellImage, gl.SizePuzzle) is not { } f || f >= 9000) return;
         string t = PrefKeys.Num((int)f);
         NewRecord.Text = Russian ? "рекорд пазла \n" + t + " сек" : "record puzzles  \n" + t + " sec";
         NewRecord.Color = gl.quadFon ? new Color(255, 194, 19, 255) : new Color(255, 254, 12, 255);

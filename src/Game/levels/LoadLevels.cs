@@ -150,7 +150,7 @@ public class LoadLevels : Component
             if (!GetVictory(i) && !GetVictory2(i)) continue;
             jcount++;
             for (int s = 0; s < Sizes; s++)
-                if (GetRecords(PrefKeys.Num(s), i) > 1.0f) jcount2++;
+                if (Records.IsDone(GetRecords(PrefKeys.Num(s), i))) jcount2++;
         }
         int total = Sizes * n;
         int collected = GetCountPuzzles();
@@ -210,8 +210,8 @@ public class LoadLevels : Component
                 var marker = Child(tile, s < 4 ? s : 6)?.GetComponent<UIImage>();
                 if (marker == null) continue;
                 string size = PrefKeys.Num(s);
-                if (GetRecords(size, i) > 1.0f) marker.Sprite = MarkerSprite(0) ?? marker.Sprite;
-                if (GetRecords2(size, i) > 1.0f) marker.Sprite = MarkerSprite(3) ?? marker.Sprite;
+                if (Records.IsDone(GetRecords(size, i))) marker.Sprite = MarkerSprite(0) ?? marker.Sprite;
+                if (Records.IsDone(GetRecords2(size, i))) marker.Sprite = MarkerSprite(3) ?? marker.Sprite;
             }
         }
         else
@@ -270,19 +270,13 @@ public class LoadLevels : Component
         return (ru ? "Ой! Картинки не загрузились.\n\n" : "Oops! The pictures could not be loaded.\n\n") + why;
     }
 
-    public bool GetVictory(int i) => Victory(false, i);
-    public bool GetVictory2(int i) => Victory(true, i);
-
-    private bool Victory(bool hard, int i)
-    {
-        var key = PrefKeys.Completed(hard, i);
-        return Host.Prefs.HasKey(key) && Host.Prefs.GetInt(key) == 1;
-    }
+    public bool GetVictory(int i) => Records.Completed(Host, false, i);
+    public bool GetVictory2(int i) => Records.Completed(Host, true, i);
 
     public int GetCounter(string nameSize, int indimage) => StoredValues.Counter(Host, PrefKeys.Count(false, indimage));
     public int GetCounter2(string nameSize, int indimage) => StoredValues.Counter(Host, PrefKeys.Count(true, indimage));
-    public float GetRecords(string nameSize, int indimage) => StoredValues.Record(Host, PrefKeys.Record(false, indimage, nameSize)) ?? 0f;
-    public float GetRecords2(string nameSize, int indimage) => StoredValues.Record(Host, PrefKeys.Record(true, indimage, nameSize)) ?? 0f;
+    public float GetRecords(string nameSize, int indimage) => Records.TimeOrZero(Host, false, indimage, nameSize);
+    public float GetRecords2(string nameSize, int indimage) => Records.TimeOrZero(Host, true, indimage, nameSize);
     public int GetCountPuzzles() => StoredValues.Counter(Host, PrefKeys.PuzCount);
 
     public void ExitGame() => Host.Quit();

@@ -197,9 +197,8 @@ public class ControlSettings : Component
         music_src.Play();
     }
 
-    public float GetRecords(string nameSize) => StoredValues.Record(Host, PrefKeys.Record(false, gl.cellImage, nameSize)) ?? 0f;
-
-    public float GetRecords2(string nameSize) => StoredValues.Record(Host, PrefKeys.Record(true, gl.cellImage, nameSize)) ?? 0f;
+    public float GetRecords(string nameSize) => Records.TimeOrZero(Host, false, gl.cellImage, nameSize);
+    public float GetRecords2(string nameSize) => Records.TimeOrZero(Host, true, gl.cellImage, nameSize);
 
     /// <summary>The auto-start: applies the asked-for size and, half a second later, opens the play scene.</summary>
     public IEnumerator PlaySize()
