@@ -1,21 +1,14 @@
+using Velmora.Engine.Platform;
+
 namespace Velmora.Game.Intro;
 
 /// <summary>The device's language as the first screens see it: the Russian group (ru, uk, be, lv) gets the Russian texts.</summary>
 public static class DeviceLanguage
 {
-    /// <summary>The two-letter code of a device language, lower case ("ru-RU" and "ru_RU.UTF-8" give "ru").</summary>
-    public static string Normalize(string? code)
-    {
-        var s = (code ?? "").Trim();
-        int cut = s.IndexOfAny(new[] { '_', '-', '.', '@' });
-        if (cut >= 0) s = s[..cut];
-        return s.ToLowerInvariant();
-    }
-
-    public static bool IsRussianGroup(string? code) => Normalize(code) is "ru" or "uk" or "be" or "lv";
+    public static bool IsRussianGroup(string? code) => DesktopSystem.TwoLetter(code) is "ru" or "uk" or "be" or "lv";
 
     /// <summary>The language's English name for the log ("Russian", "Ukrainian" ...); "Unknown" for an empty or unlisted code.</summary>
-    public static string Name(string? code) => Normalize(code) switch
+    public static string Name(string? code) => DesktopSystem.TwoLetter(code) switch
     {
         "ru" => "Russian",
         "uk" => "Ukrainian",
