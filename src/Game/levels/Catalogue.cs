@@ -2,6 +2,11 @@ using Velmora.Engine;
 
 namespace Velmora.Game.Levels;
 
+public enum CatalogueFaultKind { Missing, Unreadable, TooLarge, Empty, Damaged }
+
+/// <summary>Why the catalogue text gave no pictures: for a damaged text the parser's words, for a text too large its size in MB.</summary>
+public sealed record CatalogueFault(CatalogueFaultKind Kind, string Detail = "", int EmptyEntry = -1);
+
 /// <summary>
 /// Loads the catalogue text into <see cref="LCS.level"/>. The entries' order is their picture index, and so
 /// part of the saved progress. A missing or damaged text is reported and keeps the catalogue that was loaded.
@@ -14,14 +19,14 @@ public static class Catalogue
     /// <summary>Parses the text and replaces the catalogue with its "level" array. False (and logged) when it cannot.</summary>
     public static bool Load(Host host, string? text) => Load(host, text, out _);
 
-    /// <summary>As <see cref="Load(Host, string?)"/>; <paramref name="problem"/> says why it failed: "empty" or "damaged: ..." (null when there was no text at all).</summary>
-    public static bool Load(Host host, string? text, out string? problem)
+    /// <summary>As <see cref="Load(Host, string?)"/>; <paramref name="problem"/> says why it failed: empty or damaged (null when there was no text at all).</summary>
+    public static bool Load(Host host, string? text, out CatalogueFault? problem)
     {
-        if (!TryParse(text, out var entries, out problem, out int emptyEntry))
+        if (!TryParse(text, out var entries, out problem))
         {
-            host.Log.Error(problem == null || problem == "empty" ? "the level catalogue is missing or empty; the pictures cannot be listed"
-                : emptyEntry >= 0 ? $"the level catalogue has an empty entry at {emptyEntry}; it cannot be used"
-                : "the level catalogue cannot be read: " + problem["damaged: ".Length..]);
+            host.Log.Error(problem == null || problem.Kind == CatalogueFaultKind.Empty ? "the level catalogue is missing or empty; the pictures cannot be listed"
+                : problem.EmptyEntry >= 0 ? $"the level catalogue has an empty entry at {problem.EmptyEntry}; it cannot be used"
+                : "the level catalogue cannot be read: " + problem.Detail);
             return false;
         }
         LCS.level = entries;
@@ -29,22 +34,19 @@ public static class Catalogue
     }
 
     /// <summary>The catalogue's entries without loading them (for a look ahead); missing strings become empty.</summary>
-    public static bool TryParse(string? text, out LevelClassType[] entries, out string? problem) => TryParse(text, out entries, out problem, out _);
-
-    private static bool TryParse(string? text, out LevelClassType[] entries, out string? problem, out int emptyEntry)
+    public static bool TryParse(string? text, out LevelClassType[] entries, out CatalogueFault? problem)
     {
         entries = Array.Empty<LevelClassType>();
-        emptyEntry = -1;
         if (text == null) { problem = null; return false; }
-        if (string.IsNullOrWhiteSpace(text)) { problem = "empty"; return false; }
+        if (string.IsNullOrWhiteSpace(text)) { problem = new(CatalogueFaultKind.Empty); return false; }
         if (!JsonReader.TryFromJson<LevelClass>(text, out var parsed, out var error) || parsed == null)
         {
-            problem = "damaged: " + error;
+            problem = new(CatalogueFaultKind.Damaged, error ?? "");
             return false;
         }
         if (parsed.level == null)
         {
-            problem = "damaged: it has no \"level\" list";
+            problem = new(CatalogueFaultKind.Damaged, "it has no \"level\" list");
             return false;
         }
         for (int i = 0; i < parsed.level.Length; i++)
@@ -52,8 +54,7 @@ public static class Catalogue
             var e = parsed.level[i];
             if (e == null)
             {
-                problem = "damaged: one of its entries is empty (null)";
-                emptyEntry = i;
+                problem = new(CatalogueFaultKind.Damaged, "one of its entries is empty (null)", EmptyEntry: i);
                 return false;
             }
             e.NameImage ??= "";

@@ -238,7 +238,7 @@ public class LoadLevels : Component
         }
         if (problem == null)
         {
-            problem = "empty";
+            problem = new(CatalogueFaultKind.Empty);
             Host.Log.Error($"the level catalogue {textJson}.json holds no pictures");
         }
         if (CatalogueProblemText != null) CatalogueProblemText.Text = ProblemText(problem);
@@ -246,26 +246,28 @@ public class LoadLevels : Component
     }
 
     /// <summary>No text came: either there is no file, or the store refused to read the one there is.</summary>
-    private string MissingText()
+    private CatalogueFault MissingText()
     {
-        if (Host.Resources.Find(textJson, ResourceStore.TextExt) is not { } file) return "missing";
+        if (Host.Resources.Find(textJson, ResourceStore.TextExt) is not { } file) return new(CatalogueFaultKind.Missing);
         long length = 0;
         try { length = new FileInfo(file).Length; } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        return length > ResourceStore.MaxTextBytes ? "too large: " + PrefKeys.Num((int)Math.Min(length / (1024 * 1024), int.MaxValue)) : "unreadable";
+        return length > ResourceStore.MaxTextBytes
+            ? new(CatalogueFaultKind.TooLarge, PrefKeys.Num((int)Math.Min(length / (1024 * 1024), int.MaxValue)))
+            : new(CatalogueFaultKind.Unreadable);
     }
 
-    private string ProblemText(string problem)
+    private string ProblemText(CatalogueFault problem)
     {
         bool ru = PrefKeys.IsRussian(lng);
-        string why = problem switch
+        string why = problem.Kind switch
         {
-            "missing" => ru ? $"Файл со списком картинок ({textJson}.json) не найден." : $"The list of pictures ({textJson}.json) was not found.",
-            "empty" => ru ? $"В списке картинок ({textJson}.json) нет ни одной картинки." : $"The list of pictures ({textJson}.json) holds no pictures.",
-            "unreadable" => ru ? $"Файл со списком картинок ({textJson}.json) не читается." : $"The list of pictures ({textJson}.json) cannot be read.",
-            _ when problem.StartsWith("too large: ", StringComparison.Ordinal) => ru
-                ? $"Файл со списком картинок ({textJson}.json) слишком большой ({problem["too large: ".Length..]} МБ), это не список картинок."
-                : $"The list of pictures ({textJson}.json) is too large ({problem["too large: ".Length..]} MB) to be a list of pictures.",
-            _ => (ru ? $"Список картинок ({textJson}.json) повреждён:\n" : $"The list of pictures ({textJson}.json) is damaged:\n") + problem["damaged: ".Length..],
+            CatalogueFaultKind.Missing => ru ? $"Файл со списком картинок ({textJson}.json) не найден." : $"The list of pictures ({textJson}.json) was not found.",
+            CatalogueFaultKind.Empty => ru ? $"В списке картинок ({textJson}.json) нет ни одной картинки." : $"The list of pictures ({textJson}.json) holds no pictures.",
+            CatalogueFaultKind.Unreadable => ru ? $"Файл со списком картинок ({textJson}.json) не читается." : $"The list of pictures ({textJson}.json) cannot be read.",
+            CatalogueFaultKind.TooLarge => ru
+                ? $"Файл со списком картинок ({textJson}.json) слишком большой ({problem.Detail} МБ), это не список картинок."
+                : $"The list of pictures ({textJson}.json) is too large ({problem.Detail} MB) to be a list of pictures.",
+            _ => (ru ? $"Список картинок ({textJson}.json) повреждён:\n" : $"The list of pictures ({textJson}.json) is damaged:\n") + problem.Detail,
         };
         return (ru ? "Ой! Картинки не загрузились.\n\n" : "Oops! The pictures could not be loaded.\n\n") + why;
     }
