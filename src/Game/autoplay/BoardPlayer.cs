@@ -13,7 +13,7 @@ namespace Velmora.Game.Autoplay;
 /// child's pace. <see cref="AutoPlay"/> makes it play every play scene that opens; another driver can run
 /// <see cref="AssembleAll"/> itself. Lives across scenes.
 /// </summary>
-public sealed class BoardPlayer : Component, IInputSource
+public sealed class BoardPlayer : Component
 {
     /// <summary>Seconds to reach a piece, to carry it home, and to rest after letting go.</summary>
     public float ReachSeconds = 0.35f, CarrySeconds = 0.8f, RestSeconds = 0.3f;
@@ -23,11 +23,10 @@ public sealed class BoardPlayer : Component, IInputSource
     /// <summary>Set when the picture of the current play scene is complete.</summary>
     public bool PictureComplete { get; private set; }
     public event Action? Completed;
-    public bool Busy { get; private set; }
+    /// <summary>While assembling, the player owns the pointer.</summary>
+    public bool Busy { get => _pointer.Holding; private set => _pointer.Holding = value; }
 
-    private readonly List<(bool Down, Vector2 Position)> _buttons = new();
-    private Vector2? _pointer;
-    private Vector2 _last = new(640, 360);
+    private ScriptedPointer _pointer = null!;
     private ControlGame? _played;
 
     // Frame cost while assembling.
@@ -42,19 +41,10 @@ public sealed class BoardPlayer : Component, IInputSource
         host.KeepAcrossScenes(go);
         var player = go.AddComponent<BoardPlayer>();
         player.AutoPlay = autoPlay;
-        host.AddInputSource(player);
+        player._pointer = new ScriptedPointer(host);
+        host.AddInputSource(player._pointer);
         host.FrameStarted += player.OnFrameStarted;
         return player;
-    }
-
-    void IInputSource.Feed(InputEvents events)
-    {
-        // While playing, the player owns the pointer: the real mouse must not move a piece it carries.
-        if (_pointer is { } p) events.PointerPosition = p;
-        else if (Busy) events.PointerPosition = _last;
-        for (int i = 0; i < _buttons.Count; i++) events.PointerButtons.Add(_buttons[i]);
-        _pointer = null;
-        _buttons.Clear();
     }
 
     private void OnFrameStarted()
@@ -166,15 +156,15 @@ public sealed class BoardPlayer : Component, IInputSource
         var home = game.pos[index];
         var pressAt = cam.WorldToScreenPoint(grab);
 
-        var move = MovePointer(_last, pressAt, ReachSeconds);
+        var move = _pointer.Glide(pressAt, ReachSeconds);
         while (move.MoveNext()) yield return move.Current;
-        _buttons.Add((true, pressAt));
+        _pointer.Press(pressAt);
         yield return null;
         yield return null;
         if (gl.CurrentPuzzleObject != piece)
         {
             // Something else took the press (a piece slid in front): let go and choose again.
-            _buttons.Add((false, pressAt));
+            _pointer.Release(pressAt);
             yield return null;
             yield return null;
             yield break;
@@ -183,33 +173,19 @@ public sealed class BoardPlayer : Component, IInputSource
         var p = piece.Transform.Position;
         var grabOffset = new Vector2(p.X - grab.X, p.Y - grab.Y);
         var dropAt = cam.WorldToScreenPoint(new Vector3(home.X - grabOffset.X, home.Y - grabOffset.Y, 0));
-        move = MovePointer(pressAt, dropAt, CarrySeconds);
+        move = _pointer.Glide(dropAt, CarrySeconds);
         while (move.MoveNext()) yield return move.Current;
         float waited = 0;
         while (waited < 0.6f && Distance(piece.Transform.Position, home) > 0.03f)
         {
-            _pointer = dropAt;
+            _pointer.MoveTo(dropAt);
             waited += Host.Time.Delta;
             yield return null;
         }
-        _buttons.Add((false, dropAt));
+        _pointer.Release(dropAt);
         yield return null;
         float rest = 0;
         while (rest < RestSeconds) { rest += Host.Time.Delta; yield return null; }
-    }
-
-    private IEnumerator MovePointer(Vector2 from, Vector2 to, float seconds)
-    {
-        float t = 0;
-        while (t < seconds)
-        {
-            t += Host.Time.Delta;
-            float u = Math.Clamp(t / seconds, 0, 1);
-            u = u * u * (3 - 2 * u);
-            _pointer = _last = Vector2.Lerp(from, to, u);
-            yield return null;
-        }
-        _pointer = _last = to;
     }
 
     private static float Distance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Y - b.Y).Length();

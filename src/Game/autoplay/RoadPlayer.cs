@@ -14,7 +14,7 @@ namespace Velmora.Game.Autoplay;
 /// then starts the road again with the next picture. It taps the screen's controls with the same pointer
 /// a child uses. Lives across scenes.
 /// </summary>
-public sealed class RoadPlayer : Component, IInputSource
+public sealed class RoadPlayer : Component
 {
     /// <summary>Seconds to look at a screen before acting, and to move the pointer to a control.</summary>
     public float LookSeconds = 0.8f, ReachSeconds = 0.4f;
@@ -26,10 +26,7 @@ public sealed class RoadPlayer : Component, IInputSource
     private BoardPlayer? _board;
     private string _scene = "";
     private bool _played, _secondGame;
-    private readonly List<(bool Down, Vector2 Position)> _buttons = new();
-    private Vector2? _pointer;
-    private Vector2 _last = new(640, 360);
-    private bool _tapping;
+    private ScriptedPointer _pointer = null!;
 
     public static RoadPlayer Attach(Host host, BoardPlayer board)
     {
@@ -37,18 +34,9 @@ public sealed class RoadPlayer : Component, IInputSource
         host.KeepAcrossScenes(go);
         var road = go.AddComponent<RoadPlayer>();
         road._board = board;
-        host.AddInputSource(road);
+        road._pointer = new ScriptedPointer(host);
+        host.AddInputSource(road._pointer);
         return road;
-    }
-
-    void IInputSource.Feed(InputEvents events)
-    {
-        // While tapping, the player owns the pointer: the real mouse must not move the press elsewhere.
-        if (_pointer is { } p) events.PointerPosition = p;
-        else if (_tapping) events.PointerPosition = _last;
-        for (int i = 0; i < _buttons.Count; i++) events.PointerButtons.Add(_buttons[i]);
-        _pointer = null;
-        _buttons.Clear();
     }
 
     protected override void Update()
@@ -56,8 +44,7 @@ public sealed class RoadPlayer : Component, IInputSource
         if (Host.CurrentScene == _scene) return;
         _scene = Host.CurrentScene;
         StopAllRoutines();
-        _buttons.Clear();
-        _tapping = false;
+        _pointer.Cancel();
         switch (_scene)
         {
             case SceneNames.Intro: StartRoutine(OnIntro()); break;
@@ -151,22 +138,15 @@ public sealed class RoadPlayer : Component, IInputSource
 
     private IEnumerator TapAt(Vector2 at)
     {
-        _tapping = true;
-        float t = 0;
-        var from = _last;
-        while (t < ReachSeconds)
-        {
-            t += Host.Time.Delta;
-            float u = Math.Clamp(t / ReachSeconds, 0, 1);
-            _pointer = _last = Vector2.Lerp(from, at, u * u * (3 - 2 * u));
-            yield return null;
-        }
-        _buttons.Add((true, at));
+        // While tapping, the player owns the pointer: the real mouse must not move the press elsewhere.
+        _pointer.Holding = true;
+        var glide = _pointer.Glide(at, ReachSeconds);
+        while (glide.MoveNext()) yield return glide.Current;
+        _pointer.Press(at);
         yield return null;
         yield return null;
-        _buttons.Add((false, at));
-        _last = at;
+        _pointer.Release(at);
         yield return null;
-        _tapping = false;
+        _pointer.Holding = false;
     }
 }
