@@ -31,7 +31,8 @@ public sealed class UIRect : Component
     /// <summary>Reference pixels to screen pixels, including the ancestors' scale.</summary>
     public float PixelScale { get; internal set; } = 1f;
     internal float EffectiveAlpha = 1f;
-    internal int LaidOutFrame = -1;
+    /// <summary>The frame it was last laid out in (-1: never); an older frame means it was not on show since.</summary>
+    public int LaidOutFrame { get; internal set; } = -1;
 
     /// <summary>Sets anchors, pivot, position and size in one go.</summary>
     public UIRect Place(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)

@@ -40,6 +40,10 @@ public sealed class HouseAdsClient : Component
     public bool BannerVisible(string instanceName) =>
         _banners.TryGetValue(instanceName, out var b) && b.ActiveSelf && !b.IsDestroying;
 
+    /// <summary>Where the banner of that instance name lies on screen, when it is on show.</summary>
+    public ScreenRect? BannerRect(string instanceName) =>
+        BannerVisible(instanceName) && _banners[instanceName].GetComponent<UIRect>() is { } r ? r.ScreenRect : null;
+
     protected override void Awake()
     {
         _canvas = GetComponent<Canvas>() ?? GameObject.AddComponent<Canvas>();

@@ -38,6 +38,7 @@ public partial class ControlGame
         var input = Host.Input;
         var cam = Host.MainCamera;
         if (cam == null) return;
+        KeepLooseInReach();
         if (input.PointerDown)
         {
             if (!input.PointerOverUI) Pick(cam, input.PointerPosition);
@@ -132,6 +133,7 @@ public partial class ControlGame
     {
         var tr = puzzleObject.Transform;
         int step = 0;
+        _homing.Add(puzzleObject);
         if (Dist2(tr.Position, target) > 0.001f)
         {
             yield return GlideStep;
@@ -145,6 +147,7 @@ public partial class ControlGame
                 else break;
             }
         }
+        _homing.Remove(puzzleObject);
         var q = tr.Position;
         tr.Position = new Vector3(q.X, q.Y, offZ);
         if (gl.CurrentPuzzleObject == puzzleObject) yield break;
@@ -158,6 +161,7 @@ public partial class ControlGame
                 StarPartikal.Transform.Position = new Vector3(target.X, target.Y, -1);
                 StarPartikal.GetComponent<ParticleEffect>()?.Play();
             }
+            SendAwayFrom(k);
         }
         else if (k != -1)
         {
@@ -176,6 +180,7 @@ public partial class ControlGame
                 audio.Clip = errorWav;
                 audio.Play();
             }
+            if (HomeHoldsItsOwn(k)) StartRoutine(BackToSide(puzzleObject));
         }
         ControlVictory();
     }

@@ -25,6 +25,8 @@ public class Shuffle : Component
     public Vector2 leftSize, rightSize;
     public Vector2 leftCenter, rightCenter;
     public AudioSource? audio;
+    /// <summary>Keeps every target in view and clear of the controls; the areas follow the window.</summary>
+    public BoardView? view;
 
     // The scatter routine's own state.
     public Transform[]? puzzles;
@@ -35,12 +37,23 @@ public class Shuffle : Component
 
     private bool _spreading;
     private int _flying;
+    private ScreenSize _areasFor;
+    private readonly HashSet<Transform> _wentLeft = new();
 
     /// <summary>True from the start of the scatter until its last piece has landed; the board takes no input meanwhile.</summary>
     public bool Spreading => _spreading || _flying > 0;
 
     protected override void Start()
     {
+        view?.Fit();
+        ComputeAreas();
+        audio = GetComponent<AudioSource>();
+    }
+
+    /// <summary>The two areas from the view as the window shows it now.</summary>
+    public void ComputeAreas()
+    {
+        _areasFor = Host.Screen;
         var cam = targetCamera ?? Host.MainCamera;
         float s = cam?.OrthographicSize ?? 5f, a = cam?.Aspect ?? 16f / 9f, h = s * a;
         var c = cam?.Transform.Position ?? Vector3.Zero;
@@ -51,7 +64,11 @@ public class Shuffle : Component
         rightSize = new Vector2(h - offsetBorder - (bx + bw / 2 + offsetFromObject), 2 * s - 2 * offsetHeight);
         leftCenter = new Vector2(c.X - h + offsetBorder + leftSize.X / 2, c.Y);
         rightCenter = new Vector2(c.X + h - offsetBorder - rightSize.X / 2, c.Y);
-        audio = GetComponent<AudioSource>();
+    }
+
+    private void AreasForThisWindow()
+    {
+        if (Host.Screen != _areasFor) ComputeAreas();
     }
 
     /// <summary>Entry 0 is the size group, entries 1..n the pieces; the order decides who leaves first.</summary>
@@ -91,20 +108,88 @@ public class Shuffle : Component
         float spread = spreadAnimationCurve.LastKeyTime;
         for (num = 0; num < n; num++)
         {
+            AreasForThisWindow();
             float r = Host.Random.Value;
             Vector2 centre;
-            if (r < left / (float)(left + right)) { centre = leftCenter; left--; }
-            else { centre = rightCenter; right--; }
             var piece = sortedPuzzle[num].Piece;
+            if (r < left / (float)(left + right)) { centre = leftCenter; left--; _wentLeft.Add(piece); }
+            else { centre = rightCenter; right--; _wentLeft.Remove(piece); }
             float dx = Host.Random.Range(puzzleWeigth / 3 - leftSize.X / 2, leftSize.X / 2 - puzzleWeigth / 3);
             float dy = Host.Random.Range(puzzleHeight / 3 - leftSize.Y / 2, leftSize.Y / 2 - puzzleHeight / 3);
-            var target = new Vector3(centre.X + dx, centre.Y + dy, piece.Position.Z - 0.01f * num);
+            var target = InReach(piece, new Vector3(centre.X + dx, centre.Y + dy, piece.Position.Z - 0.01f * num));
             StartRoutine(MovePuzzle(piece, target));
             yield return Wait.Seconds(spread / n);
         }
         sortedPuzzle = null;
         yield return Wait.EndOfFrame;
         _spreading = false;
+    }
+
+    /// <summary>The target moved as little as needed for the piece to rest wholly in view and clear of the controls.</summary>
+    public Vector3 InReach(Transform piece, Vector3 target)
+    {
+        if (view == null || piece.GameObject.GetComponent<MeshRenderer>() is not { } r) return target;
+        var b = r.Bounds;
+        var p = piece.Position;
+        var offset = b.Center - new Vector2(p.X, p.Y);
+        var spot = view.ClearSpot(new Vector2(target.X, target.Y) + offset, b.Size) - offset;
+        return new Vector3(spot.X, spot.Y, target.Z);
+    }
+
+    /// <summary>
+    /// A spot in the side area the piece was dealt to, in reach and as little covered by the other loose pieces
+    /// as a few random draws find.
+    /// </summary>
+    public Vector3 FreeSpotOnItsSide(Transform piece, IReadOnlyList<Transform> others)
+    {
+        AreasForThisWindow();
+        bool onLeft = _wentLeft.Contains(piece);
+        var centre = onLeft ? leftCenter : rightCenter;
+        var size = onLeft ? leftSize : rightSize;
+        var own = piece.GameObject.GetComponent<MeshRenderer>()?.Bounds ?? default;
+        var p = piece.Position;
+        var best = p;
+        float bestCover = float.MaxValue;
+        for (int attempt = 0; attempt < 12 && bestCover > 0; attempt++)
+        {
+            float dx = Host.Random.Range(own.Size.X / 3 - size.X / 2, size.X / 2 - own.Size.X / 3);
+            float dy = Host.Random.Range(own.Size.Y / 3 - size.Y / 2, size.Y / 2 - own.Size.Y / 3);
+            var spot = InReach(piece, new Vector3(centre.X + dx, centre.Y + dy, p.Z));
+            var moved = new Vector2(spot.X - p.X, spot.Y - p.Y);
+            var there = new Bounds2(own.Min + moved, own.Max + moved);
+            float cover = 0;
+            foreach (var o in others)
+                if (o != piece && o.GameObject.GetComponent<MeshRenderer>() is { } r)
+                    cover += Covered(there, r.Bounds);
+            if (cover < bestCover) { bestCover = cover; best = spot; }
+        }
+        return best;
+    }
+
+    private static float Covered(Bounds2 a, Bounds2 b)
+    {
+        float w = MathF.Min(a.Max.X, b.Max.X) - MathF.Max(a.Min.X, b.Min.X);
+        float h = MathF.Min(a.Max.Y, b.Max.Y) - MathF.Max(a.Min.Y, b.Min.Y);
+        return w > 0 && h > 0 ? w * h : 0;
+    }
+
+    /// <summary>
+    /// One piece back to a side area along the flight curve, ending exactly on the target. Unlike the scatter's
+    /// flights it keeps the board taking input, and a pick ends it.
+    /// </summary>
+    public IEnumerator FlyBack(Transform puzzle, Vector3 targetPoint, Func<bool> picked)
+    {
+        float d = detailMovingCurve.LastKeyTime, flown = 0;
+        var start = puzzle.Position;
+        while (flown < d)
+        {
+            yield return Wait.EndOfFrame;
+            if (puzzle.GameObject.IsDestroyed || picked()) yield break;
+            flown += Host.Time.Delta;
+            float a = flown >= d ? 1f : detailMovingCurve.Evaluate(flown);
+            var q = targetPoint * a + start * (1 - a);
+            puzzle.Position = new Vector3(q.X, q.Y, start.Z);
+        }
     }
 
     public IEnumerator MovePuzzle(Transform puzzle, Vector3 targetPoint)

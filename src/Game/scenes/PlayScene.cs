@@ -35,14 +35,16 @@ public static class PlayScene
         camera.Background = new Color(214, 240, 200);
         camera.Transform.Position = new Vector3(0, 0, -10);
 
+        // First of the scene's components, so the zoom is set before anything measures the view.
+        var view = camera.GameObject.AddComponent<BoardView>();
+        view.targetCamera = camera;
         if (host.Resources.LoadSprite("UI/bg_play") is { } bg)
         {
             var back = host.CreateObject("Background").AddComponent<SpriteRenderer>();
             back.Sprite = bg;
             back.DrawOrder = -100;
-            float k = 2 * CameraSize / bg.WorldSize.Y * 1.02f;
-            back.Transform.LocalScale = new Vector3(k, k, 1);
             back.Transform.Position = new Vector3(0, 0, 20);
+            view.background = back;
         }
         // Behind everything: the pointer always lies on some collider, so a dragged piece follows it anywhere.
         var catcher = host.CreateObject("PointerCatcher").AddComponent<BoxCollider2D>();
@@ -115,6 +117,7 @@ public static class PlayScene
         shuffle.timeOutTime = 1f;
         shuffle.targetCamera = camera;
         shuffle.shuffleDetailSound = Clip(host, "Sound/shuffle");
+        shuffle.view = view;
 
         var controller = host.CreateObject("ControlGame");
         var game = controller.AddComponent<ControlGame>();
@@ -149,6 +152,7 @@ public static class PlayScene
         game.finishWav3_en = Clip(host, "Sound/praise3_en");
         game.finishWav4 = Clip(host, "Sound/finish_adult");
         game.Bigger = bigger;
+        game.view = view;
 
         BuildScreen(host, game, ru);
     }
@@ -214,11 +218,13 @@ public static class PlayScene
 
         var win = Node(host, "ButtonWin", canvas, Center, Vector2.Zero, Vector2.Zero);
         win.GetComponent<UIRect>()!.Stretch();
-        Button(host, "ButtonMenu", win.Transform, Sprite(host, "btn_menu"), TopLeft, new Vector2(M, M), new Vector2(B, B), game.ButtonMenu);
-        Button(host, "ButtonReplay", win.Transform, Sprite(host, "btn_replay"), TopRight, new Vector2(-M, M), new Vector2(B, B), game.Zanovo);
-        Button(host, "ButtonNext", win.Transform, Sprite(host, "btn_next"), TopRight, new Vector2(-M - B - 12, M), new Vector2(B, B), game.ZanovoNext);
-        Button(host, "ButtonExit", win.Transform, Sprite(host, "btn_exit"), TopRight, new Vector2(-M - 2 * (B + 12) - 4, M + 14), new Vector2(B - 28, B - 28), game.ToggleExitPanel);
-        Button(host, "ButtonRotation", win.Transform, Sprite(host, "btn_rotate"), BottomLeft, new Vector2(M, -M), new Vector2(B, B), game.ButtonRotation);
+        // A child's finger must not hit the neighbour: the top-right buttons keep 32 px apart.
+        const float Gap = 32;
+        var menu = Button(host, "ButtonMenu", win.Transform, Sprite(host, "btn_menu"), TopLeft, new Vector2(M, M), new Vector2(B, B), game.ButtonMenu);
+        var replay = Button(host, "ButtonReplay", win.Transform, Sprite(host, "btn_replay"), TopRight, new Vector2(-M, M), new Vector2(B, B), game.Zanovo);
+        var next = Button(host, "ButtonNext", win.Transform, Sprite(host, "btn_next"), TopRight, new Vector2(-M - B - Gap, M), new Vector2(B, B), game.ZanovoNext);
+        var exit = Button(host, "ButtonExit", win.Transform, Sprite(host, "btn_exit"), TopRight, new Vector2(-M - 2 * (B + Gap), M + 14), new Vector2(B - 28, B - 28), game.ToggleExitPanel);
+        var rotate = Button(host, "ButtonRotation", win.Transform, Sprite(host, "btn_rotate"), BottomLeft, new Vector2(M, -M), new Vector2(B, B), game.ButtonRotation);
         win.SetActive(false);
         game.ButtonWin = win;
 
@@ -231,7 +237,8 @@ public static class PlayScene
 
         game.Timer = Text(host, "Timer", canvas, "0 : 0", 44, Color.White, TopLeft, new Vector2(2 * B + 40, M + 4), new Vector2(170, 56), TextAlign.Left);
         game.namePuzzle = Text(host, "namePuzzle", canvas, "", 34, yellow, TopLeft, new Vector2(2 * B + 40, M + 58), new Vector2(190, 46), TextAlign.Left);
-        game.NewRecord = Text(host, "NewRecord", canvas, "", 34, Color.White, TopRight, new Vector2(-M, B + 2 * M), new Vector2(250, 150), TextAlign.Right);
+        // Clear of the window's edge by 16 px or more down to 640 x 480.
+        game.NewRecord = Text(host, "NewRecord", canvas, "", 34, Color.White, TopRight, new Vector2(-32, B + 2 * M), new Vector2(250, 150), TextAlign.Right);
         game.Timer2 = Text(host, "Timer2", canvas, "", 40, Color.White, BottomRight, new Vector2(-M - 10, -M - 20), new Vector2(170, 60), TextAlign.Right);
 
         // The end: a big cheer at the top, a wobbling trophy of stars, the victory button and the other sizes.
@@ -272,6 +279,13 @@ public static class PlayScene
         game.ButtonVictoryObject = bar;
 
         BuildExitPanel(host, canvas, game);
+
+        // What a resting piece must never lie under.
+        game.view!.controls = new[]
+        {
+            menu.GameObject, replay.GameObject, next.GameObject, exit.GameObject, rotate.GameObject, music.GameObject,
+            game.Timer.GameObject, game.namePuzzle.GameObject, game.NewRecord.GameObject, game.Timer2.GameObject, bar,
+        }.Select(o => o.GetComponent<UIRect>()!).ToArray();
     }
 
     private static void BuildExitPanel(Host host, Transform canvas, ControlGame game)
