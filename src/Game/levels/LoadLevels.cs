@@ -56,6 +56,7 @@ public class LoadLevels : Component
     public string PuzSpisok = "";
     public string? text;
     public int indexpuz;
+    private bool _startedUnderPanel;
 
     protected override void Start()
     {
@@ -104,17 +105,35 @@ public class LoadLevels : Component
         var input = Host.Input;
         if (input.TouchCount == 0) return;
         var touch = input.GetTouch(0);
-        if (touch.Phase == TouchPhase.Began) startPos = touch.Position;
+        if (touch.Phase == TouchPhase.Began)
+        {
+            startPos = touch.Position;
+            _startedUnderPanel = UnderPanel(startPos);
+        }
         else if (touch.Phase == TouchPhase.Ended)
         {
             endPos = touch.Position;
             direction = startPos - endPos;
+            // A swipe over the exit panel, an ad or any other panel is meant for the panel, not for the pages behind it.
+            if (_startedUnderPanel || UnderPanel(endPos)) return;
             if (MathF.Abs(startPos.X - endPos.X) > dragDistance)
             {
                 if (direction.X > 0) LeftPuzi();
                 else RighrPuzi();
             }
         }
+    }
+
+    /// <summary>Whether the point lies on a panel that covers the whole screen, or on something inside one.</summary>
+    private bool UnderPanel(Vector2 p)
+    {
+        var screen = Host.Screen;
+        for (var r = Host.UI.HitTest(p); r != null; r = r.Transform.Parent?.GameObject.GetComponent<UIRect>())
+        {
+            var s = r.ScreenRect;
+            if (r.RaycastTarget && s.X <= 0.5f && s.Y <= 0.5f && s.X + s.W >= screen.Width - 0.5f && s.Y + s.H >= screen.Height - 0.5f) return true;
+        }
+        return false;
     }
 
     /// <summary>Whether a touch that began at the last start position and ends here travels far enough to turn the page.</summary>

@@ -15,11 +15,12 @@ public sealed class PlayFixture : IDisposable
     public Host Host => H.Host;
     public ControlGame Game { get; private set; } = null!;
 
-    private PlayFixture(int picture, int size, int seed, string lng, Action<PreferenceStore>? prefs, bool autoplay, string? folder)
+    private PlayFixture(int picture, int size, int seed, string lng, Action<PreferenceStore>? prefs, bool autoplay, string? folder, ScreenSize? screen)
     {
         _ownDir = folder == null;
         _dir = folder ?? Directory.CreateTempSubdirectory("velmora-play-").FullName;
         H = new HeadlessHost(TestAssets.Root, Path.Combine(_dir, "progress.json"), seed);
+        if (screen is { } window) H.Host.Screen = window;
         H.Host.Prefs.SetString(PrefKeys.Lng, lng);
         prefs?.Invoke(H.Host.Prefs);
         VelmoraGame.Start(H.Host, new GameOptions { Scene = "Scene2", Picture = picture, Size = size, Seed = seed, Autoplay = autoplay });
@@ -27,9 +28,9 @@ public sealed class PlayFixture : IDisposable
 
     /// <summary>Opens the scene and runs its first frame (the set-up). With a <paramref name="folder"/>, its progress lives there and outlives the fixture.</summary>
     public static PlayFixture Open(int picture = 5, int size = 2, int seed = 1, string lng = "en", Action<PreferenceStore>? prefs = null, bool autoplay = false,
-        string? folder = null)
+        string? folder = null, ScreenSize? screen = null)
     {
-        var s = new PlayFixture(picture, size, seed, lng, prefs, autoplay, folder);
+        var s = new PlayFixture(picture, size, seed, lng, prefs, autoplay, folder, screen);
         s.H.Step();
         s.Game = s.Host.FindObjectOfType<ControlGame>() ?? throw new InvalidOperationException("no ControlGame in the play scene");
         return s;

@@ -38,7 +38,7 @@ public class DragTests
         using var play = PlayFixture.Open(size: 2);
         play.WaitForScatter();
         var piece = play.Piece(3);
-        var far = new Vector3(-7.2f, -3.2f, 0);
+        var far = new Vector3(-6.5f, -1.2f, 0);
         play.DragTo(piece, far);
         Assert.Null(gl.CurrentPuzzleObject);
         Assert.Contains(play.H.Audio.Played, s => s.Clip == "Sound/drop_puzzle");

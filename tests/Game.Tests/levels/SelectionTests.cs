@@ -106,6 +106,26 @@ public class SelectionTests
         Assert.Equal("Level" + page * 8, TileNames(g)[0]);
     }
 
+    [Theory]
+    [InlineData("exit panel")]
+    [InlineData("interstitial")]
+    public void A_swipe_over_an_open_panel_leaves_the_page_alone(string panel)
+    {
+        var g = TestGame.AtSelection();
+        var ads = Velmora.Game.Ads.AdmobAds.Instance!;
+        if (panel == "exit panel") g.Tap("ButtonExit");
+        else
+        {
+            ads.ShowInterstitial();
+            g.H.StepSeconds(1f);
+            Assert.True(ads.ad!.InterstitialShowing);
+        }
+        var from = new Vector2(640 - 150, 140);
+        g.Swipe(from, from + new Vector2(300, 0));
+        Assert.Equal(0, g.Prefs.GetInt("indexpuz", 0));
+        Assert.Equal("Level0", TileNames(g)[0]);
+    }
+
     [Fact]
     public void A_swipe_that_starts_on_a_tile_turns_the_page_and_does_not_open_the_picture()
     {
