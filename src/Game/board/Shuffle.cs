@@ -38,7 +38,7 @@ public class Shuffle : Component
     private bool _spreading;
     private int _flying;
     private ScreenSize _areasFor;
-    private readonly HashSet<Transform> _wentLeft = new();
+    private readonly Dictionary<Transform, bool> _dealtLeft = new();
 
     /// <summary>True from the start of the scatter until its last piece has landed; the board takes no input meanwhile.</summary>
     public bool Spreading => _spreading || _flying > 0;
@@ -112,8 +112,8 @@ public class Shuffle : Component
             float r = Host.Random.Value;
             Vector2 centre;
             var piece = sortedPuzzle[num].Piece;
-            if (r < left / (float)(left + right)) { centre = leftCenter; left--; _wentLeft.Add(piece); }
-            else { centre = rightCenter; right--; _wentLeft.Remove(piece); }
+            if (r < left / (float)(left + right)) { centre = leftCenter; left--; _dealtLeft[piece] = true; }
+            else { centre = rightCenter; right--; _dealtLeft[piece] = false; }
             float dx = Host.Random.Range(puzzleWeigth / 3 - leftSize.X / 2, leftSize.X / 2 - puzzleWeigth / 3);
             float dy = Host.Random.Range(puzzleHeight / 3 - leftSize.Y / 2, leftSize.Y / 2 - puzzleHeight / 3);
             var target = InReach(piece, new Vector3(centre.X + dx, centre.Y + dy, piece.Position.Z - 0.01f * num));
@@ -143,7 +143,9 @@ public class Shuffle : Component
     public Vector3 FreeSpotOnItsSide(Transform piece, IReadOnlyList<Transform> others)
     {
         AreasForThisWindow();
-        bool onLeft = _wentLeft.Contains(piece);
+        // A piece laid out from a saved board was never dealt: the nearer side is its own.
+        if (!_dealtLeft.TryGetValue(piece, out bool onLeft))
+            onLeft = piece.Position.X < (ignoredObject?.Bounds.Center.X ?? 0);
         var centre = onLeft ? leftCenter : rightCenter;
         var size = onLeft ? leftSize : rightSize;
         var own = piece.GameObject.GetComponent<MeshRenderer>()?.Bounds ?? default;
