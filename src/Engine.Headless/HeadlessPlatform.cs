@@ -3,14 +3,15 @@ using Velmora.Engine.UI;
 
 namespace Velmora.Engine.Headless;
 
-/// <summary>One thing the headless audio was asked to play.</summary>
-public sealed record PlayedSound(float Time, string Source, string Clip);
+/// <summary>One thing the headless audio was asked to play, with the level it started at.</summary>
+public sealed record PlayedSound(float Time, string Source, string Clip, float Volume = 1f);
 
 /// <summary>Audio that plays nothing and records what it was asked; a clip plays for its length on the host's clock.</summary>
 public sealed class HeadlessAudio : IAudioBackend
 {
-    private sealed class Playback { public AudioClip Clip = null!; public float Start; public bool Loop; }
+    private sealed class Playback { public AudioClip Clip = null!; public float Start; public bool Loop; public float Volume; }
     private float _now;
+    private readonly List<AudioSource> _playing = new();
     public List<PlayedSound> Played { get; } = new();
     public bool Available { get; set; } = true;
 
@@ -20,11 +21,20 @@ public sealed class HeadlessAudio : IAudioBackend
     public void Play(AudioSource s)
     {
         if (s.Clip == null) return;
-        s.PlaybackHandle = new Playback { Clip = s.Clip, Start = _now, Loop = s.Loop };
-        Played.Add(new PlayedSound(_now, s.Name, s.Clip.Name));
+        float v = s.Gain;
+        s.PlaybackHandle = new Playback { Clip = s.Clip, Start = _now, Loop = s.Loop, Volume = v };
+        if (!_playing.Contains(s)) _playing.Add(s);
+        Played.Add(new PlayedSound(_now, s.Name, s.Clip.Name, v));
     }
 
-    public void Stop(AudioSource s) => s.PlaybackHandle = null;
+    public void Stop(AudioSource s)
+    {
+        s.PlaybackHandle = null;
+        _playing.Remove(s);
+    }
+
+    /// <summary>The level the source is heard at now, as the platform last applied it; null when it plays nothing.</summary>
+    public float? VolumeOf(AudioSource s) => s.PlaybackHandle is Playback p && IsPlaying(s) ? p.Volume : null;
 
     public bool IsPlaying(AudioSource s) =>
         s.PlaybackHandle is Playback p && p.Clip == s.Clip && (p.Loop || _now - p.Start < p.Clip.Length);
@@ -36,7 +46,16 @@ public sealed class HeadlessAudio : IAudioBackend
         return p.Loop ? t % p.Clip.Length : MathF.Min(t, p.Clip.Length);
     }
 
-    public void Update(float now) => _now = now;
+    public void Update(float now)
+    {
+        _now = now;
+        for (int i = _playing.Count - 1; i >= 0; i--)
+        {
+            var s = _playing[i];
+            if (s.PlaybackHandle is not Playback p || s.GameObject.IsDestroyed) { _playing.RemoveAt(i); continue; }
+            p.Volume = s.Gain;
+        }
+    }
 
     /// <summary>Clips played since a time, in order.</summary>
     public IEnumerable<string> ClipsSince(float time) => Played.Where(p => p.Time >= time).Select(p => p.Clip);

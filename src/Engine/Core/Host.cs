@@ -37,6 +37,8 @@ public sealed partial class Host
     public IDevice Device { get; }
     public IAudioBackend Audio { get; }
     public MusicDucking Ducking { get; } = new();
+    /// <summary>The music and sound levels every source is heard at.</summary>
+    public AudioMixer Mixer { get; } = new();
     public ITextureFactory Textures { get; }
     public Physics2D Physics { get; }
     public UISystem UI { get; }

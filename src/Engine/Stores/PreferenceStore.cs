@@ -48,6 +48,27 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>Forgets a key; the file is written at the next flush.</summary>
+    public void Remove(string key)
+    {
+        if (_values.Remove(key)) { Dirty = true; _retryAtMs = 0; }
+    }
+
+    /// <summary>
+    /// Copies the file as it is on disk now (after writing what is pending) to a dated name beside it and returns
+    /// that path; null when there is no file yet. Throws IOException or UnauthorizedAccessException when the copy fails.
+    /// </summary>
+    public string? BackUp(DateTime now)
+    {
+        Flush(force: true);
+        if (Dirty) throw new IOException($"the progress file {FilePath} cannot be written, so no copy of it can be kept");
+        if (FilePath == null || !File.Exists(FilePath)) return null;
+        string copy = FilePath + ".backup-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (int n = 2; File.Exists(copy); n++) copy = FilePath + ".backup-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-" + n;
+        File.Copy(FilePath, copy);
+        return copy;
+    }
+
     public IEnumerable<string> Keys => _values.Keys;
 
     private void Set(string key, Value v)
