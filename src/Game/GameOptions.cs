@@ -19,6 +19,8 @@ public sealed class GameOptions
     public string? Assets;
     public int Width = 1280, Height = 720;
     public bool Bench;
+    /// <summary>The wall clock the play limit counts by (tests set their own).</summary>
+    public Func<DateTime>? Clock;
 
     public const string Usage = """
         VELMORA - a jigsaw puzzle of car pictures for small children.
@@ -31,10 +33,12 @@ public sealed class GameOptions
                             (default: $XDG_DATA_HOME/velmora/progress.json, else ~/.local/share/velmora/progress.json)
           --lang CODE       use this device language (ru, en, uk, de, ...)
           --seed N          seed every random draw, for a repeatable game
-          --scene NAME      open this scene first (Intro, LevelSelectionScene, Scene1, Scene2)
+          --scene NAME      open this scene first (Intro, LevelSelectionScene, Scene1, Scene2,
+                            or Parents: the parents' corner, behind its gate over the selection screen)
           --picture N       picture index for --scene Scene1/Scene2 (default 0)
           --size S          size index 0..4 (2x2 .. 6x6) for --scene Scene2 (default 0)
           --autoplay        the built-in player assembles the pictures by itself
+                            (with --scene Parents, a built-in grown-up answers the gate)
           --no-audio        do not open the sound device
           --assets PATH     the assets folder (default: next to the program)
           --window WxH      window size (default 1280x720)

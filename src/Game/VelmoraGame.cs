@@ -27,12 +27,22 @@ public static class VelmoraGame
         var ads = host.CreateObject("AdmobAds");
         host.KeepAcrossScenes(ads);
         ads.AddComponent<Ads.AdmobAds>();
+        Parents.Volumes.Apply(host);
+        Parents.PlayLimit.Attach(host, options.Clock);
         if (first == SceneNames.Play) PlayScene.PrepareDirect(host, options.Picture ?? 0, options.Size ?? 0);
         if (options.Autoplay)
         {
             var board = Autoplay.BoardPlayer.Attach(host);
             // From the first screen the whole road plays by itself; a named scene is played alone.
             if (options.Scene == null) Autoplay.RoadPlayer.Attach(host, board);
+        }
+        if (first == SceneNames.Parents)
+        {
+            // The corner is never opened without its gate: the selection screen comes first, with the gate asked.
+            host.LoadSceneNow(SceneNames.LevelSelection);
+            Parents.ParentalGate.Ask(host, () => host.LoadScene(SceneNames.Parents));
+            if (options.Autoplay) Autoplay.GatePlayer.Attach(host);
+            return;
         }
         host.LoadSceneNow(first);
     }

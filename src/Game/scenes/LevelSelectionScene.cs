@@ -3,6 +3,7 @@ using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Game.Ads;
 using Velmora.Game.Levels;
+using Velmora.Game.Parents;
 using Velmora.Game.State;
 using Velmora.Game.Ui;
 
@@ -64,6 +65,16 @@ public static class LevelSelectionScene
 
         ExitPanel(host, canvas, levels);
         CatalogueProblem(host, canvas, levels);
+        ParentsButton(host, canvas);
+    }
+
+    /// <summary>The way into the parents' corner: small, pale, in the bottom-left corner, away from the tiles; always through the gate.</summary>
+    private static void ParentsButton(Host host, Transform canvas)
+    {
+        var b = UiKit.Panel(host, "ButtonParents", canvas, new Color(255, 255, 255, 110), UiKit.BottomLeft, new Vector2(14, -14), new Vector2(64, 64), radius: 32);
+        b.GameObject.AddComponent<UIButton>().OnClick = () => ParentalGate.Ask(host, () => host.LoadScene(SceneNames.Parents));
+        var icon = UiKit.Image(host, "ParentsLock", b.Transform, UiKit.Sprite(host, "lock"), UiKit.Center, Vector2.Zero, new Vector2(44, 44));
+        icon.Color = new Color(255, 255, 255, 210);
     }
 
     /// <summary>The tile template, kept inactive: children 0-3 and 6 are the size markers, 4 the completion counter, 5 the play badge.</summary>
@@ -124,7 +135,9 @@ public static class LevelSelectionScene
 
         // Left: rate us, then leave.
         levels.ExitText2 = UiKit.Text(host, "ExitText2", c, "ПОМОГИТЕ НАМ, \n ПОСТАВЬТЕ 5", 32, new Color(240, 150, 0), UiKit.TopLeft, new Vector2(50, 120), new Vector2(380, 90)).GameObject;
-        UiKit.Button(host, "ButtonRate", c, UiKit.Sprite(host, "btn_rate"), UiKit.TopLeft, new Vector2(170, 215), new Vector2(140, 140), levels.ExitRateNow);
+        // Both links leave the game: a grown-up opens them, through the gate.
+        UiKit.Button(host, "ButtonRate", c, UiKit.Sprite(host, "btn_rate"), UiKit.TopLeft, new Vector2(170, 215), new Vector2(140, 140),
+            () => ParentalGate.Ask(host, levels.ExitRateNow));
         var review = UiKit.Text(host, "ExitText4", c, "Ваш отзыв поможет нам \n сделать игру лучше и выпустить \n новые БЕСПЛАТНЫЕ игры!", 22, ink,
             UiKit.TopLeft, new Vector2(40, 365), new Vector2(400, 100), shadow: false);
         levels.ExitText4 = review.GameObject;
@@ -135,7 +148,7 @@ public static class LevelSelectionScene
         // Right: the maker's other games, then leave.
         levels.ExitText5 = UiKit.Text(host, "ExitText5", c, "МОИ ИГРЫ-ПАЗЛЫ", 32, new Color(40, 150, 60), UiKit.TopRight, new Vector2(-50, 120), new Vector2(380, 90)).GameObject;
         UiKit.Button(host, "ButtonGames", c, UiKit.Sprite(host, "btn_next"), UiKit.TopRight, new Vector2(-170, 215), new Vector2(140, 140),
-            () => levels.onOpenWeb(AdsConfig.For(host).storeUrl));
+            () => ParentalGate.Ask(host, () => levels.onOpenWeb(AdsConfig.For(host).storeUrl)));
         var exitRight = UiKit.TextButton(host, "ButtonExitGame2", c, "ВЫХОД", new Color(230, 70, 60), UiKit.TopRight, new Vector2(-120, 480), new Vector2(240, 84), levels.ExitGame, 36);
         levels.ExitText6 = exitRight.Transform.GetChild(0).GameObject;
         levels.ExitText6.Name = "ExitText6";

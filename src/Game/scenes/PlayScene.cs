@@ -297,7 +297,9 @@ public static class PlayScene
         var card = Panel(host, "card", dim.Transform, new Color(255, 246, 220), Center, Vector2.Zero, new Vector2(640, 380), 44);
         var exit = TextButton(host, "ButtonQuit", card.Transform, "ВЫХОД", new Color(240, 80, 80), Center, new Vector2(0, -60), new Vector2(420, 110), game.ExitGame, 44);
         game.Exit_text = exit.GameObject.Transform.GetChild(0).GameObject.GetComponent<UIText>();
-        var rate = TextButton(host, "ButtonRate", card.Transform, "ОЦЕНИТЕ, ПОЖАЛУЙСТА", new Color(70, 170, 255), Center, new Vector2(0, 80), new Vector2(420, 110), game.ExitRateNow, 36);
+        // The store page leaves the game: a grown-up opens it, through the gate.
+        var rate = TextButton(host, "ButtonRate", card.Transform, "ОЦЕНИТЕ, ПОЖАЛУЙСТА", new Color(70, 170, 255), Center, new Vector2(0, 80), new Vector2(420, 110),
+            () => Parents.ParentalGate.Ask(host, game.ExitRateNow), 36);
         game.Rate_text = rate.GameObject.Transform.GetChild(0).GameObject.GetComponent<UIText>();
         Button(host, "ButtonClose", card.Transform, Sprite(host, "btn_close"), TopRight, new Vector2(40, -40), new Vector2(110, 110), game.CloseExitPanel, new Color(240, 70, 70));
         dim.SetActive(false);

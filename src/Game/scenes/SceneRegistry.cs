@@ -12,5 +12,6 @@ public static class SceneRegistry
         host.RegisterScene(SceneNames.LevelSelection, LevelSelectionScene.Build);
         host.RegisterScene(SceneNames.Settings, SettingsScene.Build);
         host.RegisterScene(SceneNames.Play, PlayScene.Build);
+        host.RegisterScene(SceneNames.Parents, ParentsScene.Build);
     }
 }

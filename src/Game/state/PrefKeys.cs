@@ -19,6 +19,19 @@ public static class PrefKeys
     public const string Amount = "amount";
     public const string PuzCount = "PuzCount";
 
+    // The parents' corner: levels 0-100 (100 when missing), carry with a tap (1 when missing), the daily limit.
+    public const string MusicVolume = "musicvolume";
+    public const string SoundVolume = "soundvolume";
+    public const string TapCarry = "tapcarry";
+    /// <summary>Minutes a day; 0 or missing: no limit.</summary>
+    public const string PlayLimit = "playlimit";
+    /// <summary>The day the play time below belongs to, "yyyy-MM-dd".</summary>
+    public const string PlayDay = "playday";
+    /// <summary>Seconds played on that day (float).</summary>
+    public const string PlayTime = "playtime";
+    /// <summary>Minutes a parent added on that day.</summary>
+    public const string PlayBonus = "playbonus";
+
     public const string NormalPrefix = "Level_";
     public const string HardPrefix = "LevelProfi_";
 

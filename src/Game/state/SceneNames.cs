@@ -7,4 +7,6 @@ public static class SceneNames
     public const string LevelSelection = "LevelSelectionScene";
     public const string Settings = "Scene1";
     public const string Play = "Scene2";
+    /// <summary>The parents' corner, opened only through the gate.</summary>
+    public const string Parents = "Parents";
 }

@@ -67,7 +67,9 @@ public class CatalogueProblemTests
         var g = TestGame.AtSelection(assets: assets);
         g.Tap("ButtonExit");
         g.Tap("ButtonRate");
+        Parents.Gate.Answer(g.H);
         g.Tap("ButtonGames");
+        Parents.Gate.Answer(g.H);
         Assert.Equal(new[] { "https://apps.example.org/more", "https://apps.example.org/more" }, g.H.Device.OpenedUrls);
     }
 
@@ -77,6 +79,7 @@ public class CatalogueProblemTests
         var g = TestGame.AtSelection(assets: TestGame.Assets(("levels.json", TestGame.Catalogue(8))));
         g.Tap("ButtonExit");
         g.Tap("ButtonRate");
+        Parents.Gate.Answer(g.H);
         Assert.Empty(g.H.Device.OpenedUrls);
         Assert.Contains(g.Log, l => l.StartsWith("ERROR: no address to open"));
     }

@@ -236,6 +236,7 @@ public class SelectionTests
         var g = TestGame.AtSelection();
         g.Tap("ButtonExit");
         g.Tap("ButtonRate");
+        Parents.Gate.Answer(g.H);
         Assert.Equal(Velmora.Game.Ads.AdsConfig.For(g.Host).storeUrl, Assert.Single(g.H.Device.OpenedUrls));
         g.Tap("ButtonExitGame");
         Assert.True(g.Host.QuitRequested);

@@ -1,0 +1,157 @@
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Game.State;
+
+namespace Velmora.Game.Parents;
+
+/// <summary>
+/// The parents' corner (scene "Parents", reached only through the gate): music and sounds levels, the language,
+/// carry with a tap, the daily play limit, and resetting all progress. Every change is applied at once and
+/// kept in the store. Back (or Escape) returns to the selection screen.
+/// </summary>
+public class ParentsCorner : Component
+{
+    public static readonly int[] LimitChoices = { 0, 15, 30, 45, 60, 90 };
+    public static readonly Color Chosen = new(255, 150, 30), NotChosen = new(120, 170, 230);
+
+    // Given by the scene.
+    public playaudio? pl;
+    public UISlider? MusicSlider, SoundSlider;
+    public UIText? MusicValue, SoundValue;
+    /// <summary>The rings behind the two language buttons; the chosen one shows.</summary>
+    public GameObject? LangRuMark, LangEnMark;
+    public UIToggle? TapCarryToggle;
+    /// <summary>One button fill and caption per entry of <see cref="LimitChoices"/>.</summary>
+    public UIImage?[] LimitFills = Array.Empty<UIImage?>();
+    public UIText?[] LimitTexts = Array.Empty<UIText?>();
+    public UIText? TodayText;
+    public GameObject? ResetConfirm, ResetAsk, ResetAnswer;
+    public UIText? ResetResult;
+    /// <summary>The family's own pictures: the section shows only when its list holds any.</summary>
+    public GameObject? OwnPictures;
+    public Transform? OwnPicturesList;
+    /// <summary>Texts that follow the language.</summary>
+    public List<(UIText Text, ParentsTexts.Pair Words)> Labels = new();
+
+    public string lng = "";
+    private bool Russian => PrefKeys.IsRussian(lng);
+    private float _lastSample = -1;
+    private int _todayShown = -1;
+
+    protected override void Start()
+    {
+        lng = Host.Prefs.GetString(PrefKeys.Lng);
+        MusicSlider?.SetValueWithoutNotify(Volumes.Music(Host));
+        SoundSlider?.SetValueWithoutNotify(Volumes.Sounds(Host));
+        TapCarryToggle?.SetIsOnWithoutNotify(TapCarryOn(Host));
+        ResetConfirm?.SetActive(false);
+        ShowOwnPictures();
+        Refresh();
+        pl?.PlayMusic("Blue_Break3");
+    }
+
+    protected override void Update()
+    {
+        if (Host.Input.KeyPressed(Key.Escape))
+        {
+            if (ResetConfirm is { ActiveSelf: true }) ResetConfirm.SetActive(false);
+            else Back();
+        }
+        int today = PlayLimit.MinutesPlayed(Host);
+        if (today != _todayShown && TodayText != null)
+        {
+            _todayShown = today;
+            TodayText.Text = ParentsTexts.PlayedToday(Russian, today);
+        }
+    }
+
+    /// <summary>Whether carry with a tap is on (it is unless a parent switched it off).</summary>
+    public static bool TapCarryOn(Host host) => StoredValues.InRange(host, PrefKeys.TapCarry, 1, 0, 1) == 1;
+
+    public void ChangeMusic(float value)
+    {
+        Volumes.SetMusic(Host, (int)value);
+        Refresh();
+    }
+
+    public void ChangeSounds(float value)
+    {
+        Volumes.SetSounds(Host, (int)value);
+        Refresh();
+        // A short sample at the new level, not a rattle while the knob moves.
+        if (Host.Time.Now - _lastSample > 0.3f)
+        {
+            _lastSample = Host.Time.Now;
+            pl?.PlaySnd("DM-CGS-46");
+        }
+    }
+
+    public void ChangeLanguage(string code)
+    {
+        lng = code;
+        Host.Prefs.SetString(PrefKeys.Lng, code);
+        Host.Log.Line(PrefKeys.IsRussian(code) ? "Выбран язык - РУССКИЙ" : "Выбран язык - АНГЛИСКИЙ");
+        _todayShown = -1;
+        Refresh();
+    }
+
+    public void ChangeTapCarry(bool on) => Host.Prefs.SetInt(PrefKeys.TapCarry, on ? 1 : 0);
+
+    /// <summary>A limit button: minutes a day, 0 for none.</summary>
+    public void ChangeLimit(int minutes)
+    {
+        Host.Prefs.SetInt(PrefKeys.PlayLimit, Math.Max(0, minutes));
+        Host.Log.Line("лимит игры " + PrefKeys.Num(minutes) + " мин");
+        Refresh();
+    }
+
+    public void AskReset()
+    {
+        ResetAsk?.SetActive(true);
+        ResetAnswer?.SetActive(false);
+        ResetConfirm?.SetActive(true);
+    }
+
+    public void ConfirmReset()
+    {
+        var result = ProgressReset.Run(Host, DateTime.Now);
+        if (ResetResult != null)
+            ResetResult.Text = result.Done ? ParentsTexts.ResetDone(Russian, result.Backup) : ParentsTexts.ResetFailed(Russian, result.Problem ?? "");
+        ResetAsk?.SetActive(false);
+        ResetAnswer?.SetActive(true);
+    }
+
+    public void CloseReset() => ResetConfirm?.SetActive(false);
+
+    public void Back() => Host.LoadScene(SceneNames.LevelSelection);
+
+    /// <summary>Shows the own pictures' section when its list has entries (call again after adding or removing one).</summary>
+    public void ShowOwnPictures()
+    {
+        if (OwnPictures == null) return;
+        bool any = false;
+        if (OwnPicturesList != null)
+            for (int i = 0; i < OwnPicturesList.ChildCount; i++)
+                if (!OwnPicturesList.GetChild(i).GameObject.IsDestroying) { any = true; break; }
+        OwnPictures.SetActive(any);
+    }
+
+    /// <summary>Every text and mark from the store and the language.</summary>
+    private void Refresh()
+    {
+        bool ru = Russian;
+        foreach (var (text, words) in Labels) text.Text = words.In(ru);
+        if (MusicValue != null) MusicValue.Text = PrefKeys.Num(Volumes.Music(Host)) + " %";
+        if (SoundValue != null) SoundValue.Text = PrefKeys.Num(Volumes.Sounds(Host)) + " %";
+        LangRuMark?.SetActive(ru);
+        LangEnMark?.SetActive(!ru);
+        int limit = PlayLimit.LimitMinutes(Host);
+        for (int i = 0; i < LimitChoices.Length; i++)
+        {
+            bool chosen = LimitChoices[i] == limit || (LimitChoices[i] == 0 && limit <= 0);
+            if (i < LimitFills.Length && LimitFills[i] is { } fill) fill.Color = chosen ? Chosen : NotChosen;
+            if (i < LimitTexts.Length && LimitTexts[i] is { } t)
+                t.Text = LimitChoices[i] == 0 ? ParentsTexts.LimitOff.In(ru) : PrefKeys.Num(LimitChoices[i]) + " " + ParentsTexts.Minutes.In(ru);
+        }
+    }
+}

@@ -1,0 +1,215 @@
+using System.Collections;
+using System.Globalization;
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Game.Scenes;
+using Velmora.Game.State;
+
+namespace Velmora.Game.Parents;
+
+/// <summary>
+/// The daily play limit. Lives for the whole run: counts the time the game is open (not in the parents' corner,
+/// not while resting) by the wall clock, keeps it with its date in the store, and once the day's minutes are
+/// used up lays the calm rest screen over whatever screen is open and lets the music fade away. Only the gate
+/// lifts it: a parent adds 15 minutes or switches the limit off. A new day starts from nothing.
+/// </summary>
+public class PlayLimit : Component
+{
+    public const float TickSeconds = 1f;
+    /// <summary>A longer gap between ticks (a sleeping laptop, a stopped debugger) counts only this much.</summary>
+    public const float MaxGapSeconds = 5f;
+    public const float SaveEverySeconds = 15f;
+    public const int ExtraMinutes = 15;
+    public const float FadeSeconds = 4f;
+
+    /// <summary>The wall clock (the family's local time); tests set their own.</summary>
+    public Func<DateTime> Clock = () => DateTime.Now;
+
+    // Given by the rest screen's builder.
+    public GameObject? RestScreen;
+    public GameObject? LiftChoices;
+    public UIText? RestTitle, RestText, GrownUps, AddMinutesText, LimitOffText;
+
+    public bool Resting { get; private set; }
+    /// <summary>Seconds played today.</summary>
+    public float Seconds { get; private set; }
+
+    private string _day = "";
+    private DateTime _lastTick;
+    private float _unsaved;
+    private static readonly Wait Tick = Wait.Seconds(TickSeconds);
+
+    /// <summary>Makes the run's play limit with its rest screen, kept across scene loads.</summary>
+    public static PlayLimit Attach(Host host, Func<DateTime>? clock = null)
+    {
+        var limit = RestScreenPanel.Build(host);
+        host.KeepAcrossScenes(limit.GameObject);
+        if (clock != null) limit.Clock = clock;
+        return limit;
+    }
+
+    /// <summary>Whole minutes played today, from the running limit or else from the store.</summary>
+    public static int MinutesPlayed(Host host)
+    {
+        var limit = host.FindObjectOfType<PlayLimit>();
+        float s = limit != null ? limit.Seconds : host.Prefs.GetString(PrefKeys.PlayDay) == DayOf(DateTime.Now) ? host.Prefs.GetFloat(PrefKeys.PlayTime) : 0;
+        return (int)(Math.Max(0, s) / 60);
+    }
+
+    public static string DayOf(DateTime t) => t.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+
+    public const int MinutesInADay = 24 * 60;
+
+    /// <summary>The daily limit in minutes, 0 for none.</summary>
+    public static int LimitMinutes(Host host) => StoredValues.InRange(host, PrefKeys.PlayLimit, 0, 0, MinutesInADay);
+
+    /// <summary>Minutes allowed today (the limit plus what a parent added); 0 when there is no limit.</summary>
+    public int AllowedMinutes
+    {
+        get
+        {
+            int limit = LimitMinutes(Host);
+            return limit == 0 ? 0 : limit + StoredValues.InRange(Host, PrefKeys.PlayBonus, 0, 0, MinutesInADay);
+        }
+    }
+
+    protected override void Awake()
+    {
+        RestScreen?.SetActive(false);
+        _lastTick = Clock();
+        Load(_lastTick);
+        Host.ShuttingDown += Save;
+        Host.SceneLoaded += OnSceneLoaded;
+    }
+
+    protected override void OnDestroy()
+    {
+        Host.ShuttingDown -= Save;
+        Host.SceneLoaded -= OnSceneLoaded;
+    }
+
+    protected override void Start()
+    {
+        Check();
+        StartRoutine(Ticking());
+    }
+
+    private void OnSceneLoaded(string _) => Save();
+
+    private IEnumerator Ticking()
+    {
+        while (true)
+        {
+            yield return Tick;
+            Count();
+        }
+    }
+
+    /// <summary>Adds the wall-clock time since the last tick and checks the limit (the routine calls it every second).</summary>
+    public void Count()
+    {
+        var now = Clock();
+        float gap = (float)Math.Clamp((now - _lastTick).TotalSeconds, 0, MaxGapSeconds);
+        _lastTick = now;
+        if (DayOf(now) != _day)
+        {
+            Load(now);
+            if (Resting) Lift();
+        }
+        if (!Resting && Host.CurrentScene != SceneNames.Parents)
+        {
+            Seconds += gap;
+            _unsaved += gap;
+            if (_unsaved >= SaveEverySeconds) Save();
+        }
+        Check();
+    }
+
+    protected override void Update()
+    {
+        // The music dies away under the rest screen.
+        if (Resting && Host.Mixer.MusicFade > 0)
+            Host.Mixer.MusicFade -= Host.Time.Delta / FadeSeconds;
+    }
+
+    private void Check()
+    {
+        if (Resting) return;
+        int allowed = AllowedMinutes;
+        if (allowed > 0 && Seconds >= allowed * 60f) BeginRest();
+    }
+
+    private void BeginRest()
+    {
+        Resting = true;
+        Save();
+        Host.Log.Line("время игры на сегодня закончилось: " + PrefKeys.Num((int)(Seconds / 60)) + " мин");
+        bool ru = PrefKeys.IsRussian(Host.Prefs.GetString(PrefKeys.Lng));
+        if (RestTitle != null) RestTitle.Text = ru ? "Пора отдохнуть!" : "Time for a rest!";
+        if (RestText != null) RestText.Text = ru ? "Машинка уснула.\nПоиграем ещё потом!" : "The little car is asleep.\nLet's play again later!";
+        if (GrownUps != null) GrownUps.Text = ru ? "Для взрослых" : "For grown-ups";
+        if (AddMinutesText != null) AddMinutesText.Text = ru ? "Ещё " + PrefKeys.Num(ExtraMinutes) + " минут" : PrefKeys.Num(ExtraMinutes) + " more minutes";
+        if (LimitOffText != null) LimitOffText.Text = ru ? "Выключить ограничение" : "Switch the limit off";
+        LiftChoices?.SetActive(false);
+        RestScreen?.SetActive(true);
+    }
+
+    /// <summary>The grown-ups' button of the rest screen: the gate, then the two ways to go on.</summary>
+    public void AskGrownUp() => ParentalGate.Ask(Host, () => LiftChoices?.SetActive(true));
+
+    public void AddMinutes()
+    {
+        Host.Prefs.SetInt(PrefKeys.PlayBonus, Math.Min(MinutesInADay, StoredValues.InRange(Host, PrefKeys.PlayBonus, 0, 0, MinutesInADay) + ExtraMinutes));
+        Host.Log.Line("добавлено " + PrefKeys.Num(ExtraMinutes) + " минут игры");
+        Lift();
+    }
+
+    public void SwitchOff()
+    {
+        Host.Prefs.SetInt(PrefKeys.PlayLimit, 0);
+        Host.Log.Line("лимит игры выключен");
+        Lift();
+    }
+
+    public void CloseChoices() => LiftChoices?.SetActive(false);
+
+    private void Lift()
+    {
+        Resting = false;
+        LiftChoices?.SetActive(false);
+        RestScreen?.SetActive(false);
+        Host.Mixer.MusicFade = 1f;
+        Check();
+    }
+
+    /// <summary>Today's time from the store, or a fresh day.</summary>
+    private void Load(DateTime now)
+    {
+        _day = DayOf(now);
+        var prefs = Host.Prefs;
+        if (prefs.GetString(PrefKeys.PlayDay) == _day)
+        {
+            float s = prefs.GetFloat(PrefKeys.PlayTime);
+            Seconds = float.IsFinite(s) && s > 0 ? s : 0;
+        }
+        else
+        {
+            // Yesterday's time and extra minutes go; nothing is written for a store that never counted.
+            Seconds = 0;
+            if (prefs.HasKey(PrefKeys.PlayDay))
+            {
+                prefs.SetString(PrefKeys.PlayDay, _day);
+                prefs.SetFloat(PrefKeys.PlayTime, 0);
+                prefs.SetInt(PrefKeys.PlayBonus, 0);
+            }
+        }
+        _unsaved = 0;
+    }
+
+    private void Save()
+    {
+        _unsaved = 0;
+        Host.Prefs.SetString(PrefKeys.PlayDay, _day);
+        Host.Prefs.SetFloat(PrefKeys.PlayTime, Seconds);
+    }
+}

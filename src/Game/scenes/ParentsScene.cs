@@ -1,0 +1,180 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Game.Parents;
+using Velmora.Game.Ui;
+using Velmora.Game.State;
+using static Velmora.Game.Parents.ParentsTexts;
+
+namespace Velmora.Game.Scenes;
+
+/// <summary>
+/// The parents' corner "Parents": back button and title on top; on the left card the two levels, the language
+/// and carry with a tap; on the right card the daily limit, today's time, the reset, and the family's own
+/// pictures (a section that shows only when there are any).
+/// </summary>
+public static class ParentsScene
+{
+    public static readonly Vector2 CardSize = new(590, 586);
+    private static readonly Color Ink = new(40, 60, 120), Heading = new(230, 110, 30);
+
+    public static void Build(Host host)
+    {
+        var (canvas, pl) = MenuScreen.Build(host);
+        var music = pl.music_src2!;
+        music.Loop = true;
+        music.Volume = 0.6f;
+
+        var corner = host.CreateObject("ParentsCorner").AddComponent<ParentsCorner>();
+        corner.pl = pl;
+
+        UiKit.Button(host, "ButtonBack", canvas, UiKit.Sprite(host, "btn_menu"), UiKit.TopLeft, new Vector2(20, 14), new Vector2(100, 100), corner.Back,
+            new Color(255, 170, 40));
+        var title = UiKit.Text(host, "Title", canvas, "", 54, new Color(255, 120, 30), UiKit.Top, new Vector2(0, 20), new Vector2(600, 72));
+        title.Shadow = new Color(120, 40, 0, 140);
+        Bind(corner, title, Title);
+
+        SoundAndLanguage(host, canvas, corner);
+        PlayAndProgress(host, canvas, corner);
+        ResetConfirm(host, canvas, corner);
+    }
+
+    private static void SoundAndLanguage(Host host, Transform canvas, ParentsCorner corner)
+    {
+        var card = Card(host, canvas, "SoundCard", UiKit.TopLeft, new Vector2(36, 118));
+        var c = card.Transform;
+
+        Bind(corner, Heading2(host, c, "MusicLabel", 18), Music);
+        corner.MusicSlider = Slider(host, c, "MusicSlider", 66, corner.ChangeMusic, new Color(90, 170, 250));
+        corner.MusicValue = Value(host, c, "MusicValue", 66);
+
+        Bind(corner, Heading2(host, c, "SoundsLabel", 142), Sounds);
+        corner.SoundSlider = Slider(host, c, "SoundSlider", 190, corner.ChangeSounds, new Color(90, 200, 80));
+        corner.SoundValue = Value(host, c, "SoundValue", 190);
+
+        Bind(corner, Heading2(host, c, "LanguageLabel", 268), Language);
+        corner.LangRuMark = LanguageButton(host, c, "ButtonLangRu", "btn_lang_ru", -90, () => corner.ChangeLanguage("ru"), new Color(220, 40, 50));
+        corner.LangEnMark = LanguageButton(host, c, "ButtonLangEn", "btn_lang_en", 90, () => corner.ChangeLanguage("en"), new Color(40, 80, 200));
+
+        var row = UiKit.Node(host, "TapCarry", c, UiKit.Top, new Vector2(0, 470), new Vector2(540, 92));
+        var fill = row.AddComponent<UIImage>();
+        fill.Color = new Color(235, 245, 255);
+        fill.CornerRadius = 40;
+        var toggle = row.AddComponent<UIToggle>();
+        Bind(corner, UiKit.Text(host, "TapCarryLabel", row.Transform, "", 30, Ink, UiKit.TopLeft, new Vector2(24, 8), new Vector2(380, 44), TextAlign.Left, shadow: false), TapCarry);
+        Bind(corner, UiKit.Text(host, "TapCarryHint", row.Transform, "", 21, new Color(110, 120, 150), UiKit.TopLeft, new Vector2(24, 50), new Vector2(390, 32),
+            TextAlign.Left, shadow: false), TapCarryHint);
+        var graphic = UiKit.Image(host, "TapCarrySwitch", row.Transform, UiKit.Sprite(host, "toggle_off"), UiKit.Right, new Vector2(-16, 0), new Vector2(112, 56));
+        toggle.Graphic = graphic;
+        toggle.OnSprite = UiKit.Sprite(host, "toggle_on");
+        toggle.OffSprite = UiKit.Sprite(host, "toggle_off");
+        if (graphic.Sprite == null) { graphic.Color = new Color(200, 200, 200); graphic.CornerRadius = 28; }
+        toggle.OnValueChanged = corner.ChangeTapCarry;
+        corner.TapCarryToggle = toggle;
+    }
+
+    private static void PlayAndProgress(Host host, Transform canvas, ParentsCorner corner)
+    {
+        var card = Card(host, canvas, "PlayCard", UiKit.TopRight, new Vector2(-36, 118));
+        var c = card.Transform;
+
+        Bind(corner, Heading2(host, c, "LimitLabel", 18), Limit);
+        int n = ParentsCorner.LimitChoices.Length;
+        corner.LimitFills = new UIImage?[n];
+        corner.LimitTexts = new UIText?[n];
+        for (int i = 0; i < n; i++)
+        {
+            int minutes = ParentsCorner.LimitChoices[i];
+            var pos = new Vector2((i % 3 - 1) * 176, 70 + i / 3 * 96);
+            var b = UiKit.TextButton(host, "Limit" + PrefKeys.Num(minutes), c, "", ParentsCorner.NotChosen, UiKit.Top, pos, new Vector2(160, 84),
+                () => corner.ChangeLimit(minutes), 32);
+            corner.LimitFills[i] = b.GetComponent<UIImage>();
+            corner.LimitTexts[i] = b.Transform.GetChild(0).GameObject.GetComponent<UIText>();
+        }
+        corner.TodayText = UiKit.Text(host, "PlayedToday", c, "", 28, Ink, UiKit.Top, new Vector2(0, 262), new Vector2(540, 42), shadow: false);
+
+        var reset = UiKit.TextButton(host, "ButtonReset", c, "", new Color(230, 80, 70), UiKit.Top, new Vector2(0, 318), new Vector2(470, 84), corner.AskReset, 32);
+        Bind(corner, reset.Transform.GetChild(0).GameObject.GetComponent<UIText>()!, Reset);
+
+        // The family's own pictures: filled by whoever adds them; shown only when it holds any.
+        var own = UiKit.Node(host, "OwnPictures", c, UiKit.Top, new Vector2(0, 420), new Vector2(550, 150));
+        Bind(corner, UiKit.Text(host, "OwnPicturesLabel", own.Transform, "", 28, Heading, UiKit.TopLeft, new Vector2(10, 0), new Vector2(400, 38), TextAlign.Left,
+            shadow: false), OwnPictures);
+        var list = UiKit.Node(host, "OwnPicturesList", own.Transform, UiKit.Top, new Vector2(0, 42), new Vector2(550, 108));
+        var grid = list.AddComponent<GridLayout>();
+        grid.Columns = 5;
+        grid.CellSize = new Vector2(98, 98);
+        grid.Spacing = new Vector2(10, 10);
+        corner.OwnPictures = own;
+        corner.OwnPicturesList = list.Transform;
+        own.SetActive(false);
+    }
+
+    private static void ResetConfirm(Host host, Transform canvas, ParentsCorner corner)
+    {
+        var shade = UiKit.Panel(host, "ResetConfirm", canvas, new Color(10, 20, 50, 170), UiKit.Center, Vector2.Zero, Vector2.Zero, radius: 0);
+        shade.GetComponent<UIRect>()!.Stretch();
+        var card = UiKit.Panel(host, "ResetCard", shade.Transform, new Color(255, 248, 232), UiKit.Center, Vector2.Zero, new Vector2(820, 440), radius: 44);
+        var c = card.Transform;
+
+        var ask = UiKit.Fill(host, "ResetAsk", c);
+        Bind(corner, UiKit.Text(host, "ResetQuestion", ask.Transform, "", 34, Ink, UiKit.Top, new Vector2(0, 40), new Vector2(740, 200), shadow: false), ResetQuestion);
+        var yes = UiKit.TextButton(host, "ButtonResetYes", ask.Transform, "", new Color(230, 80, 70), UiKit.Bottom, new Vector2(-170, -50), new Vector2(300, 100),
+            corner.ConfirmReset, 34);
+        Bind(corner, yes.Transform.GetChild(0).GameObject.GetComponent<UIText>()!, Yes);
+        var no = UiKit.TextButton(host, "ButtonResetNo", ask.Transform, "", new Color(80, 190, 90), UiKit.Bottom, new Vector2(170, -50), new Vector2(300, 100),
+            corner.CloseReset, 38);
+        Bind(corner, no.Transform.GetChild(0).GameObject.GetComponent<UIText>()!, No);
+
+        var answer = UiKit.Fill(host, "ResetAnswer", c);
+        corner.ResetResult = UiKit.Text(host, "ResetResult", answer.Transform, "", 32, Ink, UiKit.Top, new Vector2(0, 40), new Vector2(760, 220), shadow: false);
+        var ok = UiKit.TextButton(host, "ButtonResetOk", answer.Transform, "", new Color(80, 190, 90), UiKit.Bottom, new Vector2(0, -50), new Vector2(300, 100),
+            corner.CloseReset, 38);
+        Bind(corner, ok.Transform.GetChild(0).GameObject.GetComponent<UIText>()!, Ok);
+
+        corner.ResetConfirm = shade.GameObject;
+        corner.ResetAsk = ask;
+        corner.ResetAnswer = answer;
+        shade.GameObject.SetActive(false);
+    }
+
+    // ---------------------------------------------------------------- pieces
+
+    private static GameObject Card(Host host, Transform canvas, string name, Vector2 anchor, Vector2 position)
+    {
+        var card = UiKit.Panel(host, name, canvas, new Color(255, 255, 255, 215), anchor, position, CardSize, radius: 36);
+        card.GetComponent<UIRect>()!.RaycastTarget = false;
+        return card.GameObject;
+    }
+
+    private static UIText Heading2(Host host, Transform card, string name, float y) =>
+        UiKit.Text(host, name, card, "", 32, Heading, UiKit.TopLeft, new Vector2(28, y), new Vector2(520, 44), TextAlign.Left, shadow: false);
+
+    private static UISlider Slider(Host host, Transform card, string name, float y, Action<float> onChange, Color fill)
+    {
+        var go = UiKit.Node(host, name, card, UiKit.TopLeft, new Vector2(24, y), new Vector2(420, 72));
+        var slider = go.AddComponent<UISlider>();
+        slider.Min = 0;
+        slider.Max = 100;
+        slider.WholeNumbers = true;
+        slider.TrackSprite = UiKit.Sprite(host, "slider_track");
+        slider.KnobSprite = UiKit.Sprite(host, "slider_knob");
+        slider.FillColor = fill;
+        slider.OnValueChanged = onChange;
+        return slider;
+    }
+
+    private static UIText Value(Host host, Transform card, string name, float y) =>
+        UiKit.Text(host, name, card, "", 34, Ink, UiKit.TopRight, new Vector2(-20, y + 12), new Vector2(120, 48), TextAlign.Right, shadow: false);
+
+    /// <summary>A language button with the ring that marks it chosen; returns the ring.</summary>
+    private static GameObject LanguageButton(Host host, Transform card, string name, string sprite, float x, Action onClick, Color fallback)
+    {
+        var ring = UiKit.Panel(host, name + "Mark", card, new Color(255, 190, 40), UiKit.Top, new Vector2(x, 316), new Vector2(150, 150), radius: 40);
+        ring.GetComponent<UIRect>()!.RaycastTarget = false;
+        UiKit.Button(host, name, card, UiKit.Sprite(host, sprite), UiKit.Top, new Vector2(x, 324), new Vector2(134, 134), onClick, fallback);
+        return ring.GameObject;
+    }
+
+    private static void Bind(ParentsCorner corner, UIText text, Pair words) => corner.Labels.Add((text, words));
+}

@@ -1,0 +1,150 @@
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Game.Parents;
+using Velmora.Game.State;
+
+namespace Velmora.Game.Tests.Parents;
+
+[Collection(WholeGame.Name)]
+public class CornerTests
+{
+    /// <summary>The corner as `--scene Parents` opens it: the selection screen with the gate, answered.</summary>
+    private static TestGame Corner(string lng = "en", string? prefsPath = null, Action<PreferenceStore>? preset = null)
+    {
+        var g = new TestGame(scene: SceneNames.Parents, prefsPath: prefsPath, preset: p => { p.SetString("lng", lng); preset?.Invoke(p); });
+        Assert.Equal(SceneNames.LevelSelection, g.Scene);
+        Gate.Answer(g.H);
+        g.WaitForScene(SceneNames.Parents);
+        return g;
+    }
+
+    private static AudioSource Source(TestGame g, string name) => g.Find(name).GetComponent<AudioSource>()!;
+
+    [Fact]
+    public void The_levels_reach_the_clip_playing_now_clips_started_later_and_the_next_run()
+    {
+        var g = Corner();
+        var corner = g.Component<ParentsCorner>();
+        var music = Source(g, "Music");
+        Assert.Equal(0.6f, g.H.Audio.VolumeOf(music)!.Value, 3);
+
+        corner.MusicSlider!.Value = 50;
+        corner.SoundSlider!.Value = 20;
+        g.H.Step();
+        Assert.Equal(0.3f, g.H.Audio.VolumeOf(music)!.Value, 3);
+        Assert.Equal("50 %", g.Text("MusicValue"));
+        var sample = g.H.Audio.Played[^1];
+        Assert.Equal(("Sound/DM-CGS-46", 0.2f), (sample.Clip, sample.Volume));
+
+        // Later clips of other screens: the selection screen's music and sounds, a voice, a balloon's pop.
+        float since = g.H.Now;
+        g.Tap("ButtonBack");
+        g.WaitForScene(SceneNames.LevelSelection);
+        Assert.Contains(g.H.Audio.Played, p => p.Time >= since && p.Clip == "Music/Blue_Break3" && Math.Abs(p.Volume - 0.3f) < 1e-3);
+        Assert.Contains(g.H.Audio.Played, p => p.Time >= since && p.Clip == "Sound/DM-CGS-26" && Math.Abs(p.Volume - 0.2f) < 1e-3);
+        g.Tap("Level3");
+        g.WaitForScene(SceneNames.Settings);
+        g.Tap("ButtonName");
+        Assert.Equal(0.2f, g.H.Audio.Played[^1].Volume, 3);
+
+        Assert.Equal((50, 20), (g.Prefs.GetInt(PrefKeys.MusicVolume), g.Prefs.GetInt(PrefKeys.SoundVolume)));
+        g.Host.Shutdown();
+        var next = new TestGame(prefsPath: g.PrefsPath);
+        Assert.Equal((0.5f, 0.2f), (next.Host.Mixer.Music, next.Host.Mixer.Sounds));
+    }
+
+    [Fact]
+    public void A_silenced_group_stays_silent_while_the_other_plays_on()
+    {
+        var g = Corner();
+        var corner = g.Component<ParentsCorner>();
+        corner.MusicSlider!.Value = 0;
+        g.H.Step();
+        Assert.Equal(0f, g.H.Audio.VolumeOf(Source(g, "Music"))!.Value);
+        corner.SoundSlider!.Value = 70;
+        Assert.Equal(0.7f, g.H.Audio.Played[^1].Volume, 3);
+    }
+
+    [Theory]
+    [InlineData("en", "ButtonLangRu", "ru", "Музыка", "Сбросить весь прогресс")]
+    [InlineData("ru", "ButtonLangEn", "en", "Music", "Reset all progress")]
+    public void The_language_changes_at_once_and_is_kept(string from, string button, string to, string music, string reset)
+    {
+        var g = Corner(from);
+        g.Tap(button);
+        Assert.Equal(to, g.Prefs.GetString(PrefKeys.Lng));
+        Assert.Equal(music, g.Text("MusicLabel"));
+        Assert.Equal(reset, g.Text("ButtonReset_text"));
+        Assert.Equal(to == "ru", g.Component<ParentsCorner>().LangRuMark!.ActiveSelf);
+        g.Tap("ButtonBack");
+        g.WaitForScene(SceneNames.LevelSelection);
+        Assert.StartsWith(to == "ru" ? "Открыт" : "Unlocked", g.Text("PuzzleCount"));
+    }
+
+    [Fact]
+    public void Carry_with_a_tap_and_the_limit_are_kept_and_escape_closes_the_corner()
+    {
+        var g = Corner();
+        Assert.True(g.Component<ParentsCorner>().TapCarryToggle!.IsOn);
+        g.Tap("TapCarry");
+        Assert.Equal(0, g.Prefs.GetInt(PrefKeys.TapCarry));
+        g.Tap("Limit30");
+        Assert.Equal(30, g.Prefs.GetInt(PrefKeys.PlayLimit));
+        Assert.Equal(ParentsCorner.Chosen, g.Find("Limit30").GetComponent<UIImage>()!.Color);
+        Assert.Equal(ParentsCorner.NotChosen, g.Find("Limit0").GetComponent<UIImage>()!.Color);
+        g.H.Key(Key.Escape);
+        g.WaitForScene(SceneNames.LevelSelection);
+    }
+
+    [Fact]
+    public void Reset_asks_first_then_clears_progress_and_keeps_the_old_file_beside_the_new()
+    {
+        var g = Corner(preset: p =>
+        {
+            p.SetInt("Level_3", 1);
+            p.SetFloat("Level_3_1", 42.5f);
+            p.SetInt("PuzCount", 7);
+            p.SetInt("indexpuz", 2);
+            p.SetInt(PrefKeys.MusicVolume, 40);
+        });
+        g.Tap("ButtonReset");
+        g.Tap("ButtonResetNo");
+        Assert.Equal(7, g.Prefs.GetInt("PuzCount"));
+
+        g.Tap("ButtonReset");
+        g.Tap("ButtonResetYes");
+        Assert.False(g.Prefs.HasKey("Level_3"));
+        Assert.False(g.Prefs.HasKey("PuzCount"));
+        Assert.Equal(("en", 40), (g.Prefs.GetString("lng"), g.Prefs.GetInt(PrefKeys.MusicVolume)));
+        g.H.Step();
+
+        var backup = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(g.PrefsPath)!, "progress.json.backup-*"));
+        Assert.Contains(Path.GetFileName(backup), g.Text("ResetResult"));
+        var old = new PreferenceStore(new GameLog { ToStandardError = false }, backup);
+        Assert.Equal((1, 42.5f, 7), (old.GetInt("Level_3"), old.GetFloat("Level_3_1"), old.GetInt("PuzCount")));
+        var now = new PreferenceStore(new GameLog { ToStandardError = false }, g.PrefsPath);
+        Assert.False(now.HasKey("Level_3"));
+        Assert.Equal(40, now.GetInt(PrefKeys.MusicVolume));
+
+        g.Tap("ButtonResetOk");
+        g.Tap("ButtonBack");
+        g.WaitForScene(SceneNames.LevelSelection);
+        Assert.Equal("Unlocked 0 puzzlez out of 40. Completed 0 out of 200. Collected 0 puzzles", g.Text("PuzzleCount"));
+    }
+
+    [Fact]
+    public void A_backup_that_cannot_be_made_resets_nothing_and_says_so()
+    {
+        var g = Corner(preset: p => p.SetInt("PuzCount", 7));
+        g.H.Step();
+        // Folders already stand where the dated copy would go, so the copy fails and nothing may be cleared.
+        var now = DateTime.Now;
+        for (int s = 0; s < 20; s++)
+            Directory.CreateDirectory(g.PrefsPath + ".backup-" + now.AddSeconds(s).ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture));
+        g.Tap("ButtonReset");
+        g.Tap("ButtonResetYes");
+        Assert.Equal(7, g.Prefs.GetInt("PuzCount"));
+        Assert.StartsWith("Nothing was reset", g.Text("ResetResult"));
+        Assert.Contains(g.Log, l => l.StartsWith("ERROR: progress was not reset"));
+    }
+}
