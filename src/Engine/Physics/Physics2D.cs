@@ -5,7 +5,6 @@ namespace Velmora.Engine;
 /// <summary>A box in the object's local x-y plane (offset and size in local units). Switch it off with <see cref="Component.Enabled"/>.</summary>
 public sealed class BoxCollider2D : Component
 {
-    internal int RegistryIndex = -1;
     public Vector2 Size = Vector2.One;
     public Vector2 Offset;
 

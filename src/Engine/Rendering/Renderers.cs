@@ -11,10 +11,8 @@ public sealed class MeshFilter : Component
 /// <summary>Base of everything that adds items to the draw list.</summary>
 public abstract class Renderer : Component
 {
-    internal int RegistryIndex = -1;
     /// <summary>Visible flag independent of the object's activation.</summary>
     public bool Visible = true;
-    protected internal override void Awake() { }
     internal abstract void Collect(DrawList list, in Matrix3x2 worldToScreen);
 
     /// <summary>Depth used to order this renderer: the z of its outermost <see cref="SortingGroup"/>, else its own.</summary>

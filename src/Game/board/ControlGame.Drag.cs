@@ -102,15 +102,15 @@ public partial class ControlGame
         RemoveMeshOutline(piece.Transform);
 
         var p = piece.Transform.Position;
-        float m = 10;
+        float m = NearestHomeSearch;
         int best = -1;
         for (int i = 0; i < pos.Length; i++)
         {
-            float d = Dist2(p, pos[i]);
+            float d = PlanarDistance(p, pos[i]);
             if (d < m) { m = d; best = i; }
         }
         gl.CurrentPuzzleObject = null;
-        if (best >= 0 && m < 2)
+        if (best >= 0 && m < SnapDistance)
         {
             StartRoutine(MoveLine(piece, pos[best], -offsetZ));
         }
@@ -122,7 +122,15 @@ public partial class ControlGame
         }
     }
 
-    private static float Dist2(Vector3 a, Vector3 b)
+    /// <summary>Homes farther than this from a dropped piece are not looked at (world units).</summary>
+    private const float NearestHomeSearch = 10f;
+    /// <summary>A piece let go nearer than this to a home glides onto it.</summary>
+    private const float SnapDistance = 2f;
+    /// <summary>A piece this near a home lies on it.</summary>
+    private const float PlacedTolerance = 0.01f;
+
+    /// <summary>The distance in the board's plane; depth does not count.</summary>
+    private static float PlanarDistance(Vector3 a, Vector3 b)
     {
         float dx = a.X - b.X, dy = a.Y - b.Y;
         return MathF.Sqrt(dx * dx + dy * dy);
@@ -134,7 +142,7 @@ public partial class ControlGame
         var tr = puzzleObject.Transform;
         int step = 0;
         _homing.Add(puzzleObject);
-        if (Dist2(tr.Position, target) > 0.001f)
+        if (PlanarDistance(tr.Position, target) > 0.001f)
         {
             yield return GlideStep;
             while (true)
@@ -143,7 +151,7 @@ public partial class ControlGame
                 if (step > 100 || gl.CurrentPuzzleObject == puzzleObject) break;
                 var p = tr.Position;
                 tr.Position = new Vector3(p.X + (target.X - p.X) * 0.3f, p.Y + (target.Y - p.Y) * 0.3f, p.Z);
-                if (Dist2(tr.Position, target) > 0.001f) yield return GlideStep;
+                if (PlanarDistance(tr.Position, target) > 0.001f) yield return GlideStep;
                 else break;
             }
         }
@@ -192,7 +200,7 @@ public partial class ControlGame
         var p = element.Transform.Position;
         for (int i = 0; i + 1 < PuzzlesArray.Length; i++)
         {
-            if (Dist2(p, pos[i]) < 0.01f)
+            if (PlanarDistance(p, pos[i]) < PlacedTolerance)
             {
                 resultelementNum = i + 1;
                 if (PuzzlesArray[i + 1].GameObject == element) return true;

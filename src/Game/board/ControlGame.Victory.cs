@@ -83,7 +83,7 @@ public partial class ControlGame
             var p = PuzzlesArray[k + 1];
             var h = pos[k];
             var at = p.Position;
-            if (Dist2(at, h) < 0.01f && p.EulerZ < 0.1f)
+            if (PlanarDistance(at, h) < PlacedTolerance && p.EulerZ < 0.1f)
             {
                 placed++;
                 p.Position = new System.Numerics.Vector3(at.X, at.Y, h.Z);
