@@ -17,10 +17,11 @@ public class RecordTests
         var game = play.Game;
         game.dtime = play.Host.Time.Now - elapsed;
         float t = (float)(int)((play.Host.Time.Now - game.dtime) * 100f) / 100f;
+        string before = game.NewRecord!.Text;
         game.SetRecords();
 
         Assert.Equal(stored ? t : old!.Value, play.Host.Prefs.GetFloat("Level_7_1"));
-        Assert.Equal(text == "" ? game.NewRecord!.Text : text, game.NewRecord!.Text);
+        Assert.Equal(text == "" ? before : text, game.NewRecord.Text); // no record: the set-up's text stays
         if (stored) Assert.Equal(new Color(0, 255, 12, 255), game.NewRecord.Color);
         Assert.Equal(1, play.Host.Prefs.GetInt("Level_7_count"));
         Assert.Equal(1, play.Host.Prefs.GetInt("Level_7"));
