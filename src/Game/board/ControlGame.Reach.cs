@@ -30,13 +30,13 @@ public partial class ControlGame
             if (view.InReach(r.Bounds)) continue;
             var t = piece.Transform;
             var spot = shuffle.InReach(t, t.Position);
-            if (Dist2(spot, t.Position) < 0.001f) continue; // nowhere better in a window this small
+            if (PlanarDistance(spot, t.Position) < 0.001f) continue; // nowhere better in a window this small
             StartRoutine(Return(piece, spot));
         }
     }
 
     /// <summary>Whether the home of piece-list entry <paramref name="k"/> already holds that piece.</summary>
-    private bool HomeHoldsItsOwn(int k) => k >= 1 && k < PuzzlesArray.Length && Dist2(PuzzlesArray[k].Position, pos[k - 1]) < 0.01f;
+    private bool HomeHoldsItsOwn(int k) => k >= 1 && k < PuzzlesArray.Length && PlanarDistance(PuzzlesArray[k].Position, pos[k - 1]) < PlacedTolerance;
 
     /// <summary>A wrong piece left nudged on a home that now gets its own piece would hide it: it goes back to its side.</summary>
     private void SendAwayFrom(int k)
@@ -49,7 +49,7 @@ public partial class ControlGame
             var piece = PuzzlesArray[i].GameObject;
             if (i == k || piece == gl.CurrentPuzzleObject || _homing.Contains(piece) || _returning.Contains(piece)) continue;
             if (piece.GetComponent<BoxCollider2D>() is not { Enabled: true }) continue;
-            if (Dist2(piece.Transform.Position, home) <= near) StartRoutine(BackToSide(piece));
+            if (PlanarDistance(piece.Transform.Position, home) <= near) StartRoutine(BackToSide(piece));
         }
     }
 
