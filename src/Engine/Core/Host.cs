@@ -241,32 +241,32 @@ public sealed partial class Host
 
     // ---------------------------------------------------------------- activation
 
-    internal void OnDeactivated(GameObject root)
+    // Plain recursion rather than a visitor: switching objects on and off (pooled balloons) makes no garbage.
+    internal void OnDeactivated(GameObject root) => Disable(root.Transform, root);
+
+    private void Disable(Transform t, GameObject root)
     {
-        Walk(root.Transform, go =>
-        {
-            if (!go.ActiveSelf && go != root) return false; // already off below
-            Routines.StopAllOf(go);
-            foreach (var c in go.ComponentList) if (c.Enabled && c.AwakeCalled) Safe(c, static x => x.OnDisable());
-            return true;
-        });
+        var go = t.GameObject;
+        if (!go.ActiveSelf && go != root) return; // already off below
+        Routines.StopAllOf(go);
+        var list = go.ComponentList;
+        for (int i = 0; i < list.Count; i++) if (list[i].Enabled && list[i].AwakeCalled) Safe(list[i], static x => x.OnDisable());
+        for (int i = 0; i < t.ChildList.Count; i++) Disable(t.ChildList[i], root);
     }
 
     internal void OnActivated(GameObject root)
     {
-        Walk(root.Transform, go =>
-        {
-            if (!go.ActiveSelf) return false;
-            foreach (var c in go.ComponentList) if (c.Enabled && c.AwakeCalled) Safe(c, static x => x.OnEnable());
-            return true;
-        });
+        Enable(root.Transform);
         CommitAwake();
     }
 
-    private static void Walk(Transform t, Func<GameObject, bool> visit)
+    private void Enable(Transform t)
     {
-        if (!visit(t.GameObject)) return;
-        foreach (var c in t.ChildList) Walk(c, visit);
+        var go = t.GameObject;
+        if (!go.ActiveSelf) return;
+        var list = go.ComponentList;
+        for (int i = 0; i < list.Count; i++) if (list[i].Enabled && list[i].AwakeCalled) Safe(list[i], static x => x.OnEnable());
+        for (int i = 0; i < t.ChildList.Count; i++) Enable(t.ChildList[i]);
     }
 
     // ---------------------------------------------------------------- the frame

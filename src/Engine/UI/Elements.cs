@@ -63,8 +63,25 @@ public sealed class UIText : Component
     public readonly record struct Segment(string Text, Color Color, float X);
     public sealed class TextLine { public readonly List<Segment> Segments = new(); public float Y; public float Width; }
 
+    // Lines go back here when a text is laid out again, so a text that changes every second makes no garbage.
+    private Stack<TextLine> _spareLines = new();
+
+    internal void ClearLines()
+    {
+        foreach (var l in Lines) { l.Segments.Clear(); _spareLines.Push(l); }
+        Lines.Clear();
+    }
+
+    internal TextLine NewLine()
+    {
+        var line = _spareLines.Count > 0 ? _spareLines.Pop() : new TextLine();
+        line.Y = 0; line.Width = 0;
+        Lines.Add(line);
+        return line;
+    }
+
     // A copy lays out its own lines: sharing the original's list would draw one copy's text on every other.
-    protected internal override void OnCloned(Component original) { _layoutKey = null; Lines = new(); }
+    protected internal override void OnCloned(Component original) { _layoutKey = null; Lines = new(); _spareLines = new(); }
 }
 
 /// <summary>Calls <see cref="OnClick"/> when the pointer goes down and comes up on it.</summary>

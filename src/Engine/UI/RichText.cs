@@ -12,6 +12,19 @@ public static class RichText
     public static List<TextRun> Parse(string text, Color baseColor)
     {
         var runs = new List<TextRun>();
+        Parse(text, baseColor, runs);
+        return runs;
+    }
+
+    /// <summary>Fills <paramref name="runs"/> (cleared first); a text without tags is one run of the text itself, made without garbage.</summary>
+    public static void Parse(string text, Color baseColor, List<TextRun> runs)
+    {
+        runs.Clear();
+        if (!text.Contains('<'))
+        {
+            if (text.Length > 0) runs.Add(new TextRun(text, baseColor));
+            return;
+        }
         var stack = new Stack<Color>();
         var color = baseColor;
         var sb = new System.Text.StringBuilder();
@@ -46,7 +59,6 @@ public static class RichText
             i++;
         }
         Flush();
-        return runs;
 
         void Flush()
         {

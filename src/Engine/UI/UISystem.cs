@@ -32,6 +32,8 @@ public sealed class UISystem
     private readonly Host _host;
     private readonly List<Canvas> _canvases = new();
     private UIDrawItem[] _items = new UIDrawItem[128];
+    private readonly List<TextRun> _runs = new();
+    private readonly TokenCache _tokens = new();
     private readonly List<UIRect> _hitOrder = new();
     private readonly List<UIRect> _hitOrderNext = new();
     private UIRect? _pressed;
@@ -229,7 +231,9 @@ public sealed class UISystem
         t._layoutKey = t.Text;
         t._layoutBox = key;
         t.LayoutVersion++;
-        var runs = t.RichText ? RichText.Parse(t.Text, t.Color) : new List<TextRun> { new(t.Text, t.Color) };
+        var runs = _runs;
+        if (t.RichText) RichText.Parse(t.Text, t.Color, runs);
+        else { runs.Clear(); runs.Add(new TextRun(t.Text, t.Color)); }
         float size = t.FontSize;
         while (true)
         {
@@ -253,9 +257,8 @@ public sealed class UISystem
 
     private bool Break(UIText t, List<TextRun> runs, float px, float maxW, out float height)
     {
-        t.Lines.Clear();
-        var line = new UIText.TextLine();
-        t.Lines.Add(line);
+        t.ClearLines();
+        var line = t.NewLine();
         bool fits = true;
         float x = 0;
         foreach (var run in runs)
@@ -267,8 +270,7 @@ public sealed class UISystem
                 if (s[i] == '\n')
                 {
                     line.Width = x;
-                    line = new UIText.TextLine();
-                    t.Lines.Add(line);
+                    line = t.NewLine();
                     x = 0; i++;
                     continue;
                 }
@@ -276,14 +278,13 @@ public sealed class UISystem
                 int j = i;
                 while (j < s.Length && s[j] != ' ' && s[j] != '\n') j++;
                 while (j < s.Length && s[j] == ' ') j++;
-                string token = s[i..j];
+                string token = _tokens.Of(s, i, j - i);
                 float w = Measurer.Width(token, px);
-                float wTrim = Measurer.Width(token.TrimEnd(' '), px);
+                float wTrim = Measurer.Width(_tokens.Trimmed(token), px);
                 if (t.Wrap && x > 0 && x + wTrim > maxW)
                 {
                     line.Width = x;
-                    line = new UIText.TextLine();
-                    t.Lines.Add(line);
+                    line = t.NewLine();
                     x = 0;
                 }
                 if (wTrim > maxW) fits = false;
@@ -299,7 +300,7 @@ public sealed class UISystem
             if (l.Segments.Count > 0)
             {
                 var last = l.Segments[^1];
-                l.Width = last.X + Measurer.Width(last.Text.TrimEnd(' '), px);
+                l.Width = last.X + Measurer.Width(_tokens.Trimmed(last.Text), px);
             }
             if (l.Width > maxW + 0.5f) fits = false;
         }

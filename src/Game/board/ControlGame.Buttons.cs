@@ -24,7 +24,7 @@ public partial class ControlGame
             int min = (int)(left / 60), sec = (int)(left % 60);
             if (min == _shownLeftMin && sec == _shownLeftSec) return;
             _shownLeftMin = min; _shownLeftSec = sec;
-            Timer2.Text = PrefKeys.Num(min) + " : " + PrefKeys.Num(sec);
+            Timer2.Text = ClockText.Of(min, sec);
         }
     }
 

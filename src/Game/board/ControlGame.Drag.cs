@@ -260,6 +260,6 @@ public partial class ControlGame
         int s = (int)(Host.Time.Now - dtime);
         if (s == _shownSeconds) return;
         _shownSeconds = s;
-        Timer.Text = PrefKeys.Num(s / 60 % 60) + " : " + PrefKeys.Num(s % 60);
+        Timer.Text = ClockText.Of(s / 60 % 60, s % 60);
     }
 }

@@ -27,4 +27,27 @@ public class TextCopyTests
         Assert.Equal("three", a.Lines[0].Segments[0].Text);
         Assert.Equal("twelve", b.Lines[0].Segments[0].Text);
     }
+
+    [Fact]
+    public void A_text_laid_out_again_and_again_keeps_only_its_current_words()
+    {
+        using var t = new TestHost();
+        UIText? label = null;
+        t.BuildB = h =>
+        {
+            var canvas = h.CreateObject("canvas").AddComponent<Canvas>();
+            var o = h.CreateObject("label", canvas.Transform);
+            o.AddComponent<UIRect>().Place(Vector2.Zero, Vector2.Zero, new Vector2(300, 400));
+            label = o.AddComponent<UIText>();
+            label.AutoShrink = false;
+        };
+        t.Host.LoadSceneNow("B");
+        string Shown() => string.Join("|", label!.Lines.Select(l => string.Concat(l.Segments.Select(s => s.Text))));
+        foreach (var (text, shown) in new[] { ("one\ntwo\nthree", "one|two|three"), ("1 : 5", "1 : 5"), ("<color=#FF0000>red</color> dot\nx", "red dot|x"), ("1 : 6", "1 : 6") })
+        {
+            label!.Text = text;
+            t.H.Step();
+            Assert.Equal(shown, Shown());
+        }
+    }
 }

@@ -63,9 +63,28 @@ public class BalloonTests
         balloon.Transform.Position = new Vector3(0, 0, -1);
         play.H.Step();
         play.H.Click(play.H.WorldToScreen(balloon.Transform.Position));
-        Assert.True(balloon.IsDestroyed);
+        Assert.False(balloon.ActiveSelf); // gone, kept for the next spawn
         var pop = play.H.Audio.Played[^1];
         Assert.Equal("sound", pop.Source);
         Assert.Contains(pop.Clip, new[] { "Sound/shar1", "Sound/shar2", "Sound/shar3", "Sound/smex3", "Sound/smex5" });
+    }
+
+    [Fact]
+    public void A_balloon_that_rose_out_comes_back_from_below_as_a_new_one()
+    {
+        var (play, gen) = Sky();
+        using var _ = play;
+        gen.ParticleCount = 3;
+        gen.playing = true;
+        play.H.Step(30);
+        var b = gen.stack[0];
+        Assert.True(play.H.StepUntil(() => !b.ActiveSelf, 60 * 10), "never rose out");
+        Assert.True(play.H.StepUntil(() => b.ActiveSelf, 60), "never came back");
+        play.H.Step();
+        Assert.Contains(b, gen.stack);
+        Assert.InRange(b.Transform.Position.Y, -10f, -6f + 3f / 60);
+        Assert.InRange(b.Transform.LocalScale.X, 100, 150);
+        play.H.StepSeconds(30f); // many lives more: the same few objects fly again and again
+        Assert.InRange(gen.Priemnik!.ChildCount, 3, 4);
     }
 }
