@@ -217,6 +217,7 @@ public class LoadLevels : Component
         if (image != null) image.Sprite = string.IsNullOrEmpty(entry.NameImage) ? null : Host.Resources.LoadThumbnail(entry.NameImage, TilePictureWidth);
         if (tile.GetComponent<IndexImage>() is { } index) index.indexcell = i;
         tile.Name = "Level" + PrefKeys.Num(i);
+        if (Host.Service<SavedBoards>().HasAny(PictureIds.Id(i))) tile.Transform.Find("Continue")?.GameObject.SetActive(true);
 
         if (GetVictory(i) || GetVictory2(i))
         {

@@ -106,6 +106,10 @@ public static class LevelSelectionScene
             new Vector2(PictureSize.X * 320f / 262f, PictureSize.Y * 260f / 202f), preserveAspect: false);
         if (frame.Sprite == null) frame.GameObject.SetActive(false);
 
+        // Over the frame's top-left corner: a board of this picture waits to be continued.
+        var waits = UiKit.Image(host, "Continue", tile.Transform, host.Service<ContinueIcon>().Get(host), UiKit.TopLeft, new Vector2(-18, -18), new Vector2(58, 58));
+        waits.GameObject.SetActive(false);
+
         tile.SetActive(false);
         return tile;
     }

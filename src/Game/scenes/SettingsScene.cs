@@ -79,11 +79,15 @@ public static class SettingsScene
         slider.FillColor = new Color(90, 200, 80);
         slider.OnValueChanged = cs.ChangeSize;
         cs.mSlider = slider;
+        var marks = host.CreateObject("ContinueMarks").AddComponent<ContinueMarks>();
         for (int s = 0; s < 5; s++)
         {
             // Knob centres run from half a knob in from each end of the slider.
             float x = -250 + 36 + s * (500 - 72) / 4f;
             UiKit.Text(host, "Tick" + s, c, SizeTexts.Dimension(s), 22, ink, UiKit.Top, new Vector2(x, 144), new Vector2(80, 28), shadow: false);
+            var mark = UiKit.Image(host, "Continue" + s, c, host.Service<ContinueIcon>().Get(host), UiKit.Top, new Vector2(x + 42, 142), new Vector2(32, 32));
+            mark.GameObject.SetActive(false);
+            marks.Marks[s] = mark.GameObject;
         }
 
         cs.MyTog = Toggle(host, c, "ToggleHard", 190, "Без подсказки (сложно):", out cs.label3);

@@ -111,6 +111,22 @@ public sealed class ResumeTests : IDisposable
         Assert.Equal((moved.X, moved.Y), (saved.X, saved.Y));
     }
 
+    [Fact]
+    public void A_waiting_board_is_marked_on_its_tile_and_at_its_size_on_the_settings_screen()
+    {
+        var boards = new SavedBoards(new Engine.GameLog(), BoardsFile);
+        boards.Put(new SavedBoard { Picture = "5", Image = "Pictures/car05", Size = 3, Elapsed = 10, Pieces = new SavedPiece[25] });
+        boards.WaitForWrites();
+
+        var g = TestGame.AtSelection(prefsPath: Path.Combine(_dir, "progress.json"));
+        bool Marked(string tile) => g.Find(tile).Transform.Find("Continue")!.GameObject.ActiveSelf;
+        Assert.True(Marked("Level5"));
+        Assert.False(Marked("Level4"));
+        g.Tap("Level5");
+        g.WaitForScene(SceneNames.Settings);
+        Assert.Equal(new[] { false, false, false, true, false }, Enumerable.Range(0, 5).Select(s => g.Host.Find("Continue" + s) != null));
+    }
+
     public static TheoryData<string, string> DamagedBoards => new()
     {
         { "not json {", "cannot be read" },
