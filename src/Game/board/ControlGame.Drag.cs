@@ -31,7 +31,7 @@ public partial class ControlGame
     protected override void Update()
     {
         MenuDuties();
-        if (victory) return;
+        if (victory) { _carrying = false; return; }
         // The pieces wait until the scatter has dealt them all out, so none is placed before it flies.
         if (shuffle != null && shuffle.Spreading) return;
 
@@ -39,19 +39,28 @@ public partial class ControlGame
         var cam = Host.MainCamera;
         if (cam == null) return;
         KeepLooseInReach();
+        if (_carrying && input.KeyPressed(Key.Escape)) LetGoCarried(cam);
         if (input.PointerDown)
         {
-            if (!input.PointerOverUI) Pick(cam, input.PointerPosition);
+            if (input.PointerOverUI) { }
+            else if (Carrying) PutDownCarried(cam, input.PointerPosition);
+            else
+            {
+                Pick(cam, input.PointerPosition);
+                NotePress(input.PointerPosition);
+            }
         }
         else if (input.PointerHeld)
         {
             var hit = Cast(cam, input.PointerPosition);
             if (hit.Hit) posCurrent = InView(cam, hit.Point);
+            TrackPress(input.PointerPosition);
         }
         else if (input.PointerUp && GameObject.Alive(gl.CurrentPuzzleObject))
         {
-            Drop(cam, input.PointerPosition);
+            if (!_carrying && !CarryAfterTap(input.PointerPosition)) Drop(cam, input.PointerPosition);
         }
+        else if (Carrying) FollowHover(cam, input.PointerPosition);
 
         var held = gl.CurrentPuzzleObject;
         if (GameObject.Alive(held))

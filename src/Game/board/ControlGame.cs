@@ -75,6 +75,7 @@ public partial class ControlGame : Component
         dtime = Host.Time.Now;
         gl.CurrentPuzzleObject = null;
         victory = false;
+        ReadTapCarry();
         audio = GetComponent<AudioSource>();
 
         var g = Puzzles[gl.SizePuzzle];

@@ -49,7 +49,8 @@ public class DragTests
     [Fact]
     public void A_piece_is_lifted_in_front_of_every_earlier_pick_and_outlined_while_held()
     {
-        using var play = PlayFixture.Open(size: 2);
+        // A press let go where it was is a tap; without carry with a tap it lets the piece go at once.
+        using var play = PlayFixture.Open(size: 2, prefs: p => p.SetInt(PrefKeys.TapCarry, 0));
         play.WaitForScatter();
         var piece = play.Piece(2);
         var at = play.H.WorldToScreen(play.ReachablePoint(piece));
