@@ -62,14 +62,14 @@ try
         Directory.CreateDirectory(sound);
         foreach (var v in Catalog.All)
         {
-            Voice.Speak(v.Russian, Voice.Russian, Path.Combine(sound, $"name{v.Index:00}.wav"), tmp, 140, 68);
-            Voice.Speak(v.English, Voice.English, Path.Combine(sound, $"name{v.Index:00}_en.wav"), tmp, 145, 70);
+            Voice.Speak(v.Russian, Voice.Russian, Path.Combine(sound, $"name{v.Index:00}.wav"), tmp, 130, 72);
+            Voice.Speak(v.English, Voice.English, Path.Combine(sound, $"name{v.Index:00}_en.wav"), tmp, 135, 74);
         }
         string[] ru = ["Молодец!", "Отлично!", "Умница!"], en = ["Well done!", "Great!", "Super!"];
         for (int i = 0; i < 3; i++)
         {
-            Voice.Speak(ru[i], Voice.Russian, Path.Combine(sound, $"praise{i + 1}.wav"), tmp, 135, 78);
-            Voice.Speak(en[i], Voice.English, Path.Combine(sound, $"praise{i + 1}_en.wav"), tmp, 140, 80);
+            Voice.Speak(ru[i], Voice.Russian, Path.Combine(sound, $"praise{i + 1}.wav"), tmp, 135, 80);
+            Voice.Speak(en[i], Voice.English, Path.Combine(sound, $"praise{i + 1}_en.wav"), tmp, 140, 82);
         }
         // Giggles: very high, quick syllables, shifted up and brightened.
         Voice.Speak("hee hee hee hee", "en-us+f4", Path.Combine(sound, "smex3.wav"), tmp, 210, 99,

@@ -121,7 +121,7 @@ public static class Dsp
     public static void Master(float[] x, double rmsDb, double ceilingDb)
     {
         float ceiling = (float)Wav.FromDb(ceilingDb);
-        for (int pass = 0; pass < 8; pass++)
+        for (int pass = 0; pass < 16 && Math.Abs(Wav.Db(Wav.Rms(x)) - rmsDb) > 0.25; pass++)
         {
             Wav.Scale((float)(Wav.FromDb(rmsDb) / Wav.Rms(x)), x);
             Limit(x, ceiling);

@@ -23,8 +23,18 @@ public static class Tools
 /// <summary>Spoken words: espeak-ng speaks, sox trims and resamples, we level.</summary>
 public static class Voice
 {
-    public const string Russian = "ru+f3";
-    public const string English = "en-us+f3";
+    // "belinda" keeps the vowels' formants clear (strong 1-3 kHz) with the least buzz above 3 kHz of the
+    // female variants; f3, the earlier choice, carried a steady whine near 8.5 kHz.
+    public const string Russian = "ru+belinda";
+    public const string English = "en-us+belinda";
+
+    /// <summary>
+    /// Warmth for speech: rumble off, a little body at 180 Hz, the hard 3.5 kHz edge and the 8.5 kHz whine
+    /// taken down, and a small, soft room (the pad leaves space for its tail).
+    /// </summary>
+    public static readonly string[] Warm =
+        ["highpass", "90", "bass", "+2", "180", "equalizer", "3500", "1.5q", "-2", "equalizer", "8500", "1q", "-8",
+         "pad", "0", "0.2", "reverb", "18", "60", "25", "0", "0", "-10"];
 
     /// <summary>Where speech sits: well above the music (-18 dBFS, played lower still) even before it ducks.</summary>
     public const double SpeechRmsDb = -12, SpeechPeakDb = -1.5;
@@ -40,6 +50,7 @@ public static class Voice
         Tools.Run("espeak-ng", "-v", voice, "-s", speed.ToString(), "-p", pitch.ToString(), "-w", raw, text);
         var args = new List<string> { "-R", "-D", raw, "-b", "16", "-c", "1", trimmed,
             "silence", "1", "0.01", "0.4%", "reverse", "silence", "1", "0.01", "0.4%", "reverse" };
+        if (peakDb == null) args.AddRange(Warm);
         if (extraSox != null) args.AddRange(extraSox);
         args.AddRange(["rate", "-h", "44100"]);
         Tools.Run("sox", args.ToArray());
