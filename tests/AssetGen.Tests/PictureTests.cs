@@ -1,9 +1,10 @@
 using SkiaSharp;
 using Velmora.AssetGen.Art;
+using Xunit.Abstractions;
 
 namespace Velmora.AssetGen.Tests;
 
-public class PictureTests
+public class PictureTests(ITestOutputHelper output)
 {
     [Fact]
     public void Every_picture_decodes_at_1280x960_and_stays_small()
@@ -33,42 +34,26 @@ public class PictureTests
         Assert.Equal(File.ReadAllBytes(Repo.Asset("Pictures", $"car{index:00}.jpg")), Pictures.Encode(index));
     }
 
-    /// <summary>A 6x6 cut must not give pieces that look alike: no two cells may be near-identical.</summary>
+    /// <summary>
+    /// A 6x6 cut must not give pieces that look alike. Measure: each piece shrunk to 8x8 pixels; a piece has a
+    /// near-twin when another piece of the same picture differs from it by at most 9.25 (of 255) on average per
+    /// channel. Under 5 % of all pieces may have one, and at most 4 in any picture.
+    /// </summary>
     [Fact]
-    public void Six_by_six_pieces_differ_from_each_other()
+    public void Six_by_six_pieces_shrunk_to_8x8_have_few_near_twins()
     {
-        var same = new List<string>();
+        int total = 0;
+        var worst = new List<string>();
         for (int i = 0; i < 40; i++)
         {
             using var bmp = SKBitmap.Decode(Repo.Asset("Pictures", $"car{i:00}.jpg"));
-            var cells = new List<float[]>();
-            for (int r = 0; r < 6; r++)
-                for (int c = 0; c < 6; c++) cells.Add(Signature(bmp, c * 1280 / 6, r * 960 / 6, 1280 / 6, 960 / 6));
-            for (int a = 0; a < cells.Count; a++)
-                for (int b = a + 1; b < cells.Count; b++)
-                {
-                    float d = 0;
-                    for (int j = 0; j < cells[a].Length; j++) d += Math.Abs(cells[a][j] - cells[b][j]);
-                    if (d / cells[a].Length <= 2.0f) same.Add($"car{i:00}: pieces {a} and {b}");
-                }
+            var twins = PieceTwins.WithTwin(PieceTwins.Shrunk(bmp));
+            total += twins.Count;
+            if (twins.Count > 0) output.WriteLine($"car{i:00}: {twins.Count}");
+            if (twins.Count > 4) worst.Add($"car{i:00}: {twins.Count} ({string.Join(",", twins)})");
         }
-        Assert.True(same.Count == 0, "pieces that look the same: " + string.Join(", ", same));
-    }
-
-    // 8x8 grid of average colours of a cell.
-    static float[] Signature(SKBitmap bmp, int x0, int y0, int w, int h)
-    {
-        var sig = new float[8 * 8 * 3];
-        for (int gy = 0; gy < 8; gy++)
-            for (int gx = 0; gx < 8; gx++)
-            {
-                float r = 0, g = 0, b = 0; int n = 0;
-                for (int y = y0 + gy * h / 8; y < y0 + (gy + 1) * h / 8; y += 3)
-                    for (int x = x0 + gx * w / 8; x < x0 + (gx + 1) * w / 8; x += 3)
-                    { var p = bmp.GetPixel(x, y); r += p.Red; g += p.Green; b += p.Blue; n++; }
-                int o = (gy * 8 + gx) * 3;
-                sig[o] = r / n; sig[o + 1] = g / n; sig[o + 2] = b / n;
-            }
-        return sig;
+        output.WriteLine($"{total} of 1440 pieces have a near-twin");
+        Assert.True(worst.Count == 0, "pictures with more than 4 near-twin pieces: " + string.Join("; ", worst));
+        Assert.True(total < 0.05 * 40 * 36, $"{total} of 1440 pieces have a near-twin");
     }
 }

@@ -7,7 +7,28 @@ public static class Pictures
 {
     public const int Width = 1280, Height = 960, Quality = 88;
 
+    /// <summary>Pieces closer than this (a little stricter than the asset test, for the JPEG's sake) get a detail.</summary>
+    public const float TwinThreshold = 11f;
+    const int MaxRounds = 8;
+
+    /// <summary>
+    /// Draws the picture, then, while some pieces of a 6x6 cut still look like others, gives each of them a
+    /// detail of the scene's world and draws again.
+    /// </summary>
     public static SKBitmap Render(int index)
+    {
+        var details = new List<int>();
+        for (int round = 0; ; round++)
+        {
+            var bmp = Draw(index, details);
+            var twins = PieceCheck.WithTwin(PieceCheck.Shrunk(bmp), TwinThreshold);
+            if (twins.Count == 0 || round == MaxRounds) return bmp;
+            bmp.Dispose();
+            details.AddRange(twins);
+        }
+    }
+
+    static SKBitmap Draw(int index, List<int> details)
     {
         var v = Catalog.All[index];
         var bmp = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
@@ -15,6 +36,8 @@ public static class Pictures
         canvas.Clear(SKColors.White);
         var kit = new Kit(canvas, new Random(1000 + index * 7919));
         Scenery.Draw(kit, v.Scene, index);
+        for (int i = 0; i < details.Count; i++)
+            Scenery.Detail(new Kit(canvas, new Random(index * 100003 + i * 7907 + details[i])), v.Scene, details[i], i);
         var vk = new Kit(canvas, new Random(5000 + index * 104729));
         new Vehicles(vk) { Night = v.Scene == Scene.NightCity }.Draw(v.Kind);
         canvas.Flush();

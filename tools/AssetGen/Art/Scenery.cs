@@ -4,7 +4,7 @@ using static Velmora.AssetGen.Art.Kit;
 namespace Velmora.AssetGen.Art;
 
 /// <summary>Backgrounds: sky, far scenery, road and foreground for each scene.</summary>
-public static class Scenery
+public static partial class Scenery
 {
     public const float W = 1280, H = 960, Horizon = 560, RoadTop = 700, Ground = 822, RoadBottom = 885;
 
@@ -29,6 +29,14 @@ public static class Scenery
             case Scene.Park: Park(k, index); break;
             case Scene.Village: Village(k, index); break;
             case Scene.Highway: Highway(k, index); break;
+            case Scene.EveningCity: EveningCity(k, index); break;
+            case Scene.RainyCity: RainyCity(k, index); break;
+            case Scene.Suburb: Suburb(k, index); break;
+            case Scene.Autumn: Autumn(k, index); break;
+            case Scene.Pasture: Pasture(k, index); break;
+            case Scene.Quarry: Quarry(k, index); break;
+            case Scene.Roadworks: Roadworks(k, index); break;
+            case Scene.Campsite: Campsite(k, index); break;
         }
     }
 
@@ -387,7 +395,8 @@ public static class Scenery
         for (float x = 60 + (idx % 3) * 40; x < W; x += 420)
         {
             if (night) StreetLamp(k, x, RoadTop - 20, true);
-            else Tree(k, x + 200, RoadTop - 30, 0.8f, idx % 2 == 0 ? 0 : 3);
+            // no tree behind a cab, where its crown would look like a blob behind the eye
+            else if (x + 200 < 900) Tree(k, x + 200, RoadTop - 30, 0.8f, idx % 2 == 0 ? 0 : 3);
         }
         if (!night) StreetLamp(k, 80 + (idx * 97) % 300, RoadTop - 20, false);
         Road(k, "asphalt", night ? Hex("#ffd35e") : SKColors.White);
@@ -782,8 +791,8 @@ public static class Scenery
     static void Racetrack(Kit k, int idx)
     {
         DaySky(k);
-        Sun(k, 1140, 100, 52);
-        Clouds(k, 170, 4, 1, 0.8f, 240, 1140, 100);
+        Sun(k, 1140, 110, 52);
+        Clouds(k, 170, 4, 1, 0.8f, 240, 1140, 110);
         // grandstand with crowd
         float gy = 230;
         k.Body(RRect(0, gy, W, Horizon + 60 - gy, 0), Hex("#5c6b8a"), 0, false);
@@ -800,10 +809,13 @@ public static class Scenery
         // bunting
         for (int row = 0; row < 2; row++)
         {
+            // The strings end before the sun, so no flag crosses it.
+            float end = row == 0 ? 960 : 1280;
             var line = new SKPath(); line.MoveTo(0, 40 + row * 90);
-            for (float x = 0; x < W; x += 160) line.QuadTo(x + 80, 80 + row * 90, x + 160, 40 + row * 90);
+            for (float x = 0; x < end; x += 160) line.QuadTo(x + 80, 80 + row * 90, x + 160, 40 + row * 90);
             k.Outline(line, Ink, 2);
-            for (float x = 10; x < W; x += 40)
+            k.Body(RRect(end - 4, 20 + row * 90, 10, 60, 4), Hex("#8d99ae"), 2, false);
+            for (float x = 10; x < end; x += 40)
             {
                 float t = (x % 160) / 160f, y = 40 + row * 90 + 40 * 4 * t * (1 - t) * 0.98f;
                 using var f = Fill(crowd[(int)(x / 40 + row) % crowd.Length]);

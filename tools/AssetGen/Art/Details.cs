@@ -1,0 +1,144 @@
+using SkiaSharp;
+using static Velmora.AssetGen.Art.Kit;
+
+namespace Velmora.AssetGen.Art;
+
+/// <summary>
+/// Small things of a scene's world (clouds, birds, kites, flowers, snowflakes, stars, signs) dropped into one
+/// piece of a 6x6 cut, so that piece no longer looks like another.
+/// </summary>
+public static partial class Scenery
+{
+    public const int Cut = 6;
+
+    static bool IsNight(Scene s) => s is Scene.NightCity;
+    static bool IsSnowy(Scene s) => s is Scene.Snow;
+
+    /// <summary>Draws detail number <paramref name="variant"/> into piece <paramref name="cell"/> (row by row).</summary>
+    public static void Detail(Kit k, Scene s, int cell, int variant)
+    {
+        int row = cell / Cut, col = cell % Cut;
+        float cw = W / Cut, ch = H / Cut;
+        float x = col * cw + k.R(0.25f, 0.75f) * cw, y = row * ch + k.R(0.25f, 0.75f) * ch;
+        int pick = (variant + k.Rng.Next(5)) % 5;
+        if (y < Horizon - 40) Sky(k, s, x, y, pick);
+        else if (y < RoadTop - 10) Land(k, s, x, y, pick);
+        else if (y < RoadBottom - 10) OnRoad(k, s, x, k.R(RoadTop + 20, RoadBottom - 20), pick);
+        else Verge(k, s, x, k.R(RoadBottom + 18, H - 14), pick);
+    }
+
+    static readonly SKColor[] Bright = [Hex("#ff5d8f"), Hex("#ffd166"), Hex("#4cc9f0"), Hex("#80ed99"), Hex("#c77dff"), Hex("#ff7b54")];
+
+    static void Sky(Kit k, Scene s, float x, float y, int pick)
+    {
+        var col = Bright[k.Rng.Next(Bright.Length)];
+        if (IsNight(s))
+        {
+            if (pick % 2 == 0)
+                using (var st = Fill(Hex("#fff3b0"))) k.C.DrawPath(Star(x, y, k.R(10, 18)), st);
+            else
+            {   // a shooting star
+                k.Line(x - 60, y - 24, x, y, Hex("#fff3b0").WithAlpha(150), 4);
+                using var st = Fill(Hex("#fff8d0")); k.C.DrawPath(Star(x, y, 12), st);
+            }
+            return;
+        }
+        if (IsSnowy(s) && pick < 3) { Snowflake(k, x, y, k.R(12, 22)); Snowflake(k, x + 40, y + 30, k.R(6, 10)); return; }
+        switch (pick)
+        {
+            case 0: Cloud(k, x - 50, y, k.R(0.3f, 0.45f), 245); break;
+            case 1: Birds3(k, x, y); break;
+            case 2: Kite(k, x, y - 20, 0.55f, col); break;
+            case 3:
+                k.Line(x, y + 26, x + k.R(-8, 8), y + 80, Hex("#6b6b80"), 2);
+                k.Body(new SKPath().Also(p => p.AddOval(new SKRect(x - 20, y - 24, x + 20, y + 24))), col, 3);
+                break;
+            default: HotAirBalloon(k, x, y - 20, 0.45f); break;
+        }
+    }
+
+    static void Birds3(Kit k, float x, float y)
+    {
+        using var p = Stroke(Hex("#3b4262"), 4);
+        for (int i = 0; i < 3; i++)
+        {
+            float bx = x + i * 26 - 26, by = y + (i == 1 ? -12 : 0), s = 12;
+            var b = new SKPath();
+            b.MoveTo(bx - s, by - s * 0.3f); b.QuadTo(bx - s * 0.5f, by - s * 0.8f, bx, by); b.QuadTo(bx + s * 0.5f, by - s * 0.8f, bx + s, by - s * 0.3f);
+            k.C.DrawPath(b, p);
+        }
+    }
+
+    static void Land(Kit k, Scene s, float x, float y, int pick)
+    {
+        var col = Bright[k.Rng.Next(Bright.Length)];
+        switch (pick)
+        {
+            case 0: case 1:
+                var bush = new SKPath(); bush.AddCircle(x - 16, y, 18); bush.AddCircle(x + 8, y - 10, 22); bush.AddCircle(x + 28, y, 16);
+                using (var b = bush.Simplify() ?? bush) k.Body(b, IsSnowy(s) ? Hex("#e8f1ff") : Hex("#4caf50"), 3);
+                if (!IsSnowy(s)) for (int i = 0; i < 3; i++) Flower(k, x - 14 + i * 18, y - 4, 0.8f, col);
+                break;
+            case 2: Birds3(k, x, y - 20); break;
+            case 3: Butterfly(k, x, y, col); break;
+            default: Kite(k, x, y - 30, 0.45f, col); break;
+        }
+    }
+
+    static void OnRoad(Kit k, Scene s, float x, float y, int pick)
+    {
+        switch (pick % 3)
+        {
+            case 0: // manhole cover
+                using (var p = Fill(Hex("#4a4e5a"))) k.C.DrawOval(x, y, 30, 11, p);
+                k.Outline(new SKPath().Also(p => p.AddOval(new SKRect(x - 30, y - 11, x + 30, y + 11))), Hex("#2f323b"), 3);
+                using (var l = Stroke(Hex("#5f6472"), 2)) { k.C.DrawLine(x - 20, y - 4, x + 20, y - 4, l); k.C.DrawLine(x - 20, y + 4, x + 20, y + 4, l); }
+                break;
+            case 1: // a painted arrow
+                using (var a = Fill(SKColors.White.WithAlpha(200)))
+                    k.C.DrawPath(RoundPoly(2, x - 40, y - 5, x + 10, y - 5, x + 10, y - 14, x + 36, y, x + 10, y + 14, x + 10, y + 5, x - 40, y + 5), a);
+                break;
+            default:
+                if (IsSnowy(s)) { using var sn = Fill(SKColors.White.WithAlpha(230)); k.C.DrawOval(x, y, 40, 10, sn); }
+                else Puddle(k, x, y, 44);
+                break;
+        }
+    }
+
+    static void Verge(Kit k, Scene s, float x, float y, int pick)
+    {
+        var col = Bright[k.Rng.Next(Bright.Length)];
+        if (IsSnowy(s)) { Snowflake(k, x, y - 10, 14); using var sn = Fill(Hex("#cfe0f5")); k.C.DrawOval(x + 30, y + 6, 30, 6, sn); return; }
+        switch (pick)
+        {
+            case 0: case 1: for (int i = 0; i < 4; i++) Flower(k, x - 30 + i * 20, y - 6 + (i % 2) * 8, 1.1f, Bright[(i + pick) % Bright.Length]); break;
+            case 2: Butterfly(k, x, y - 12, col); break;
+            case 3: // a snail
+                k.Body(RRect(x - 24, y - 4, 44, 10, 5), Hex("#e9c46a"), 2, false);
+                k.Body(Circle(x - 4, y - 14, 14), Hex("#c68b59"), 3);
+                using (var sp = Stroke(Hex("#8d5a34"), 2.5f)) { var sh = new SKPath(); sh.AddArc(new SKRect(x - 12, y - 22, x + 4, y - 6), 0, 300); k.C.DrawPath(sh, sp); }
+                k.Line(x + 16, y - 4, x + 22, y - 18, Ink, 2); k.Line(x + 12, y - 4, x + 14, y - 18, Ink, 2);
+                break;
+            default: // a little stone with moss
+                k.Body(new SKPath().Also(p => p.AddOval(new SKRect(x - 22, y - 14, x + 22, y + 8))), Hex("#adb5bd"), 3);
+                using (var m = Fill(Hex("#6cc24a"))) k.C.DrawOval(x - 6, y - 12, 10, 4, m);
+                break;
+        }
+    }
+
+    static void Butterfly(Kit k, float x, float y, SKColor col)
+    {
+        foreach (var d in new[] { -1f, 1f })
+        {
+            k.Body(new SKPath().Also(p => p.AddOval(new SKRect(x + d * 2 - (d < 0 ? 20 : 0), y - 16, x + d * 2 + (d > 0 ? 20 : 0), y + 2))), col, 2);
+            k.Body(new SKPath().Also(p => p.AddOval(new SKRect(x + d * 2 - (d < 0 ? 14 : 0), y, x + d * 2 + (d > 0 ? 14 : 0), y + 12))), Light(col, 0.3f), 2);
+        }
+        k.Line(x, y - 14, x, y + 12, Ink, 3);
+        k.Line(x, y - 14, x - 6, y - 24, Ink, 1.5f); k.Line(x, y - 14, x + 6, y - 24, Ink, 1.5f);
+    }
+}
+
+static class PathExtensions
+{
+    public static SKPath Also(this SKPath p, Action<SKPath> build) { build(p); return p; }
+}
