@@ -35,21 +35,45 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         _font = font;
         _grayscale = Raylib.LoadShaderFromMemory(null, GrayFs);
+        _drawBack = DrawBack;
     }
+
+    /// <summary>The still back part of the world, kept in a texture (switch off to draw every item every frame).</summary>
+    public StillLayer Still { get; } = new();
+    private DrawList? _list;
+    private readonly Action<int> _drawBack;
 
     public void Draw(Host host)
     {
         BatchCount = 0;
-        _boundTexture = uint.MaxValue;
-        _bound = null;
-        _mode = MaterialEffect.None;
-        Raylib.ClearBackground(ToR(host.DrawList.Background));
+        ResetState();
+        _list = host.DrawList;
+        int fromTexture = Still.Prepare(host.DrawList, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _drawBack);
+        ResetState();
         Rlgl.DisableBackfaceCulling();
-        foreach (ref readonly var item in host.DrawList.Items) DrawWorldItem(item);
+        if (fromTexture > 0) Still.Blit();
+        else Raylib.ClearBackground(ToR(host.DrawList.Background));
+        var items = host.DrawList.Items;
+        for (int i = fromTexture; i < items.Length; i++) DrawWorldItem(items[i]);
         SetMode(MaterialEffect.None);
         Rlgl.DrawRenderBatchActive();
         foreach (ref readonly var item in host.UI.Items) DrawUIItem(item);
         SetMode(MaterialEffect.None);
+    }
+
+    private void DrawBack(int count)
+    {
+        Rlgl.DisableBackfaceCulling();
+        var items = _list!.Items;
+        for (int i = 0; i < count; i++) DrawWorldItem(items[i]);
+        SetMode(MaterialEffect.None);
+    }
+
+    private void ResetState()
+    {
+        _boundTexture = uint.MaxValue;
+        _bound = null;
+        _mode = MaterialEffect.None;
     }
 
     private void SetMode(MaterialEffect effect)
@@ -172,5 +196,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private static RColor ToR(Color c) => new(c.R, c.G, c.B, c.A);
 
-    public void Dispose() => Raylib.UnloadShader(_grayscale);
+    public void Dispose()
+    {
+        Still.Dispose();
+        Raylib.UnloadShader(_grayscale);
+    }
 }

@@ -69,7 +69,8 @@ public sealed class ShownFrame
         return same;
     }
 
-    private static bool Same(in DrawItem a, in DrawItem b) =>
+    /// <summary>Whether two world items put the same pixels on screen (given the same picture contents).</summary>
+    public static bool Same(in DrawItem a, in DrawItem b) =>
         ReferenceEquals(a.Mesh, b.Mesh) && ReferenceEquals(a.Texture, b.Texture) && a.Color == b.Color && a.Effect == b.Effect &&
         a.ToScreen == b.ToScreen && a.QuadMin == b.QuadMin && a.QuadMax == b.QuadMax && a.Uv == b.Uv;
 
