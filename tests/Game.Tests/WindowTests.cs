@@ -60,7 +60,35 @@ public class WindowTests
         Assert.Contains("--size", err);
     }
 
+    [Fact]
+    [Trait("Category", "Long")]
+    public void The_still_layer_copied_from_its_texture_looks_like_drawing_every_piece()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        var dir = Directory.CreateTempSubdirectory("velmora-still-").FullName;
+        var (rc, output, stderr) = RunGameWithOutput(new Dictionary<string, string?> { ["VELMORA_BENCH_OUT"] = dir }, "--bench", "--frames", "50", "--no-audio", "--prefs", Path.Combine(dir, "p.json"));
+        Assert.True(rc == 0, stderr);
+        var row = output.Split('\n').Single(l => l.StartsWith("| still layer", StringComparison.Ordinal));
+        var m = System.Text.RegularExpressions.Regex.Match(row, @"\| (\d+) of (\d+) \((\d+) of (\d+) items");
+        Assert.True(m.Success, row);
+        int differing = int.Parse(m.Groups[1].Value), pixels = int.Parse(m.Groups[2].Value), cached = int.Parse(m.Groups[3].Value);
+        Assert.True(cached >= 30, $"only {cached} items came from the texture: {row}");
+        // The software rasteriser rounds a texture's blending a level apart from the window's at a few edges.
+        Assert.True(differing <= pixels / 1000, row);
+        Assert.True(File.Exists(Path.Combine(dir, "still-layer-difference.png")));
+    }
+
     private static (int, string) RunGame(params string[] args) => RunGame(new Dictionary<string, string?>(), args);
+
+    private static (int, string, string) RunGameWithOutput(Dictionary<string, string?> env, params string[] args)
+    {
+        var psi = GameStart(env, args);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the game did not quit"); }
+        return (p.ExitCode, output, err.Result);
+    }
 
     private static Process StartGame(params string[] args)
     {

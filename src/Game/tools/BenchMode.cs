@@ -48,6 +48,8 @@ public static class BenchMode
             host.Log.Error("the benchmark scenario could not be set up (no piece to hold or no balloons)");
             return 6;
         }
+        var check = StillLayerCheck.Compare(app, host, Environment.GetEnvironmentVariable("VELMORA_BENCH_OUT") ?? Path.Combine(Path.GetTempPath(), "velmora-bench"), Step);
+        rows.Add(("still layer: pixels differing, texture on / off", $"{check.Differing} of {check.Pixels} ({check.FromTexture} of {host.DrawList.Count} items from the texture; {check.Difference})", "0"));
         var (engine, bare) = WindowBench.Run(app, host, frames);
         rows.Add(("window frame, engine (mean / median / p95)", $"{engine.Mean:F2} / {engine.Median:F2} / {engine.P95:F2} ms", ""));
         rows.Add(("window frame, bare raylib same geometry", $"{bare.Mean:F2} / {bare.Median:F2} / {bare.P95:F2} ms", ""));
