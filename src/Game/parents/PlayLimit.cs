@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Velmora.Engine;
 using Velmora.Engine.UI;
-using Velmora.Game.Scenes;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Parents;
@@ -38,15 +37,6 @@ public class PlayLimit : Component
     private DateTime _lastTick;
     private float _unsaved;
     private static readonly Wait Tick = Wait.Seconds(TickSeconds);
-
-    /// <summary>Makes the run's play limit with its rest screen, kept across scene loads.</summary>
-    public static PlayLimit Attach(Host host, Func<DateTime>? clock = null)
-    {
-        var limit = RestScreenPanel.Build(host);
-        host.KeepAcrossScenes(limit.GameObject);
-        if (clock != null) limit.Clock = clock;
-        return limit;
-    }
 
     /// <summary>Whole minutes played today, from the running limit or else from the store.</summary>
     public static int MinutesPlayed(Host host)

@@ -18,6 +18,15 @@ public static class RestScreenPanel
     private static readonly Color Night = new(22, 30, 78, 248);
     private static readonly Color CarRed = new(226, 84, 74), CarDark = new(60, 40, 70), Glass = new(170, 205, 245);
 
+    /// <summary>Makes the run's play limit with its rest screen, kept across scene loads.</summary>
+    public static PlayLimit Attach(Host host, Func<DateTime>? clock = null)
+    {
+        var limit = Build(host);
+        host.KeepAcrossScenes(limit.GameObject);
+        if (clock != null) limit.Clock = clock;
+        return limit;
+    }
+
     public static PlayLimit Build(Host host)
     {
         var canvas = UiKit.Canvas(host, "PlayLimit", SortOrder);
