@@ -8,4 +8,4 @@ scripts/setup.sh
 export XDG_STATE_HOME="${XDG_STATE_HOME:-$(mktemp -d)}"
 filter="Category!=Long"
 if [ "${1:-}" = "--long" ]; then filter="Category=Long"; shift; fi
-xvfb-run -a -s "-screen 0 1280x720x24" dotnet test Velmora.slnx -nologo --filter "$filter" "$@"
+xvfb-run -a -s "-screen 0 2600x1200x24" dotnet test Velmora.slnx -nologo --filter "$filter" "$@"

@@ -23,6 +23,22 @@ shot() { # name lang frames args...
   fi
   echo "$out/$name-$lang"
 }
+fit() { # the 6x6 scatter in a window of another shape: name size
+  local name="$1" size="$2"
+  local prefs="$tmp/$name.json"
+  printf '{"version":1,"values":{"lng":{"string":"en"}}}' > "$prefs"
+  XDG_STATE_HOME="$tmp/state" xvfb-run -a -s "-screen 0 2600x1200x24" $game --no-audio --seed 3 --lang en --window "$size" \
+    --prefs "$prefs" --frames 200 --screenshot "$tmp/$name.png" --scene Scene2 --picture 5 --size 4 >/dev/null 2>&1
+  if command -v convert >/dev/null 2>&1; then
+    convert "$tmp/$name.png" -resize 960x -quality 82 "$out/$name.jpg"
+  else
+    cp "$tmp/$name.png" "$out/$name.png"
+  fi
+  echo "$out/$name"
+}
+fit 8-fit-800x600 800x600
+fit 8-fit-1024x768 1024x768
+fit 8-fit-2560x1080 2560x1080
 for lang in ru en; do
   shot 1-intro "$lang" 60 --scene Intro
   shot 2-selection "$lang" 60 --scene LevelSelectionScene

@@ -188,6 +188,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
                         var pos = new Vector2(r.X + seg.X, r.Y + line.Y);
                         if (text.Shadow.A > 0)
                             Raylib.DrawTextEx(_font.Font, seg.Text, pos + new Vector2(size * 0.05f, size * 0.06f), size, spacing, ToR(text.Shadow.WithAlpha(item.Alpha)));
+                        if (text.Outline.A > 0)
+                        {
+                            var ring = ToR(text.Outline.WithAlpha(item.Alpha));
+                            foreach (var d in UIText.OutlineOffsets)
+                                Raylib.DrawTextEx(_font.Font, seg.Text, pos + d * UIText.OutlineWidth(size), size, spacing, ring);
+                        }
                         Raylib.DrawTextEx(_font.Font, seg.Text, pos, size, spacing, ToR(seg.Color.WithAlpha(item.Alpha)));
                     }
                 break;

@@ -103,6 +103,12 @@ public static class WindowBench
                         var sc = it.Text.Shadow.WithAlpha(it.Alpha);
                         list.Add((seg.Text, new Vector2(it.Rect.X + seg.X + size * 0.05f, it.Rect.Y + line.Y + size * 0.06f), size, new Raylib_cs.Color(sc.R, sc.G, sc.B, sc.A)));
                     }
+                    if (it.Text.Outline.A > 0)
+                    {
+                        var oc = it.Text.Outline.WithAlpha(it.Alpha);
+                        foreach (var d in UI.UIText.OutlineOffsets)
+                            list.Add((seg.Text, new Vector2(it.Rect.X + seg.X, it.Rect.Y + line.Y) + d * UI.UIText.OutlineWidth(size), size, new Raylib_cs.Color(oc.R, oc.G, oc.B, oc.A)));
+                    }
                     var c = seg.Color.WithAlpha(it.Alpha);
                     list.Add((seg.Text, new Vector2(it.Rect.X + seg.X, it.Rect.Y + line.Y), it.Text.LaidOutSize, new Raylib_cs.Color(c.R, c.G, c.B, c.A)));
                 }

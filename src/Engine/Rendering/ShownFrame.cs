@@ -11,7 +11,7 @@ public sealed class ShownFrame
     private object?[] _worldHandles = new object?[256];
     private int _worldCount = -1;
     private UI.UIDrawItem[] _ui = new UI.UIDrawItem[128];
-    private (object? Handle, int Layout, Color Shadow)[] _uiExtra = new (object?, int, Color)[128];
+    private (object? Handle, int Layout, Color Shadow, Color Outline)[] _uiExtra = new (object?, int, Color, Color)[128];
     private int _uiCount = -1;
     private Color _background;
 
@@ -59,8 +59,8 @@ public sealed class ShownFrame
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var a = ref items[i];
-            var extra = (a.Texture?.Handle, a.Text?.LayoutVersion ?? 0, a.Text?.Shadow ?? default);
-            if (same && !(Same(a, _ui[i]) && ReferenceEquals(extra.Item1, _uiExtra[i].Handle) && extra.Item2 == _uiExtra[i].Layout && extra.Item3 == _uiExtra[i].Shadow)) same = false;
+            var extra = (a.Texture?.Handle, a.Text?.LayoutVersion ?? 0, a.Text?.Shadow ?? default, a.Text?.Outline ?? default);
+            if (same && !(Same(a, _ui[i]) && ReferenceEquals(extra.Item1, _uiExtra[i].Handle) && extra.Item2 == _uiExtra[i].Layout && extra.Item3 == _uiExtra[i].Shadow && extra.Item4 == _uiExtra[i].Outline)) same = false;
             _ui[i] = a;
             _uiExtra[i] = extra;
         }

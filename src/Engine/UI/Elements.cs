@@ -47,6 +47,17 @@ public sealed class UIText : Component
     public float LineSpacing = 1.15f;
     /// <summary>A soft shadow behind the letters keeps them readable on pictures.</summary>
     public Color Shadow = Color.Clear;
+    /// <summary>A thin ring of this colour round every letter, for small texts that must read on any background.</summary>
+    public Color Outline = Color.Clear;
+
+    /// <summary>Where the outline's copies of the letters go, in units of <see cref="OutlineWidth"/>.</summary>
+    public static readonly System.Numerics.Vector2[] OutlineOffsets =
+    {
+        new(1, 0), new(0.7071f, 0.7071f), new(0, 1), new(-0.7071f, 0.7071f), new(-1, 0), new(-0.7071f, -0.7071f), new(0, -1), new(0.7071f, -0.7071f),
+    };
+
+    /// <summary>The outline's width in pixels for letters of that size in pixels.</summary>
+    public static float OutlineWidth(float pixelSize) => MathF.Max(1.5f, pixelSize * 0.055f);
 
     internal string? _layoutKey;
     internal (float, float, float, Color, TextAlign, TextVAlign) _layoutBox;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
+using Velmora.Game.State;
 using Velmora.Game.Ui;
 
 namespace Velmora.Game.Ads;
@@ -55,7 +56,7 @@ public sealed class HouseAdsClient : Component
     public void ShowBanner(string unitId, BannerSize size, AdPosition position, float marginY, string instanceName)
     {
         _bannerWanted.Add(instanceName);
-        if (_banners.TryGetValue(instanceName, out var shown)) { shown.SetActive(true); return; }
+        if (_banners.TryGetValue(instanceName, out var shown)) { SpeakTheLanguage(shown, banner: true); shown.SetActive(true); return; }
         StartRoutine(LoadBanner(unitId, size, position, marginY, instanceName));
     }
 
@@ -87,10 +88,29 @@ public sealed class HouseAdsClient : Component
             UiKit.Image(Host, "star_left", inner.Transform, star, UiKit.Left, new Vector2(8, 0), new Vector2(44, 44));
             UiKit.Image(Host, "star_right", inner.Transform, star, UiKit.Right, new Vector2(-8, 0), new Vector2(44, 44));
         }
-        var t = UiKit.Text(Host, "title", inner.Transform, "MY PUZZLE GAMES  <color=#FFF36BFF>more puzzles for little ones!</color>", 24, Color.White,
-            UiKit.Center, Vector2.Zero, StandardBannerSize - new Vector2(110, 12));
+        var t = UiKit.Text(Host, "title", inner.Transform, "", 24, Color.White, UiKit.Center, Vector2.Zero, StandardBannerSize - new Vector2(110, 12));
         t.MinFontSize = 10;
+        SpeakTheLanguage(panel.GameObject, banner: true);
         return panel.GameObject;
+    }
+
+    /// <summary>The ad's texts in the player's language, read at every show: the language may change between two ads.</summary>
+    private void SpeakTheLanguage(GameObject ad, bool banner = false, bool video = false)
+    {
+        bool ru = PrefKeys.IsRussian(Host.Prefs.GetString(PrefKeys.Lng));
+        var texts = new List<UIText>();
+        ad.GetComponentsInChildren(texts);
+        foreach (var text in texts)
+        {
+            text.Text = (text.GameObject.Name, banner, video) switch
+            {
+                ("title", true, _) => ru ? "МОИ ИГРЫ-ПАЗЛЫ  <color=#FFF36BFF>ещё пазлы для малышей!</color>" : "MY PUZZLE GAMES  <color=#FFF36BFF>more puzzles for little ones!</color>",
+                ("title", false, _) => ru ? "МОИ ИГРЫ-ПАЗЛЫ" : "MY PUZZLE GAMES",
+                ("subtitle", _, true) => ru ? "маленький показ наших пазлов" : "a little show of our puzzles",
+                ("subtitle", _, false) => ru ? "больше картинок, больше пазлов, больше радости!" : "more pictures, more puzzles, more fun!",
+                _ => text.Text,
+            };
+        }
     }
 
     // ---------------------------------------------------------------- interstitial
@@ -109,6 +129,7 @@ public sealed class HouseAdsClient : Component
         if (!_interstitialReady) { InterstitialEvent?.Invoke("onAdFailedToShow", "no interstitial is loaded"); return; }
         _interstitialReady = false;
         _interstitial ??= BuildFullScreen("interstitial", video: false);
+        SpeakTheLanguage(_interstitial);
         _interstitial.SetActive(true);
         InterstitialEvent?.Invoke("onAdOpened", "");
     }
@@ -137,6 +158,7 @@ public sealed class HouseAdsClient : Component
         if (!_videoReady) { RewardedVideoEvent?.Invoke("onAdFailedToShow", "no rewarded video is loaded"); return; }
         _videoReady = false;
         _video ??= BuildFullScreen("rewardedVideo", video: true);
+        SpeakTheLanguage(_video, video: true);
         _video.SetActive(true);
         _videoClose!.GameObject.SetActive(false);
         RewardedVideoEvent?.Invoke("onAdOpened", "");
@@ -182,9 +204,8 @@ public sealed class HouseAdsClient : Component
         var card = UiKit.Panel(Host, "card", root.Transform, new Color(255, 190, 60), UiKit.Center, new Vector2(0, 10), new Vector2(820, 470), 48);
         var icon = UiKit.Sprite(Host, "icon");
         if (icon != null) UiKit.Image(Host, "icon", card.Transform, icon, UiKit.Top, new Vector2(0, 30), new Vector2(190, 190));
-        UiKit.Text(Host, "title", card.Transform, "MY PUZZLE GAMES", 64, Color.White, UiKit.Center, new Vector2(0, 60), new Vector2(760, 90));
-        var sub = UiKit.Text(Host, "subtitle", card.Transform, video ? "a little show of our puzzles" : "more pictures, more puzzles, more fun!",
-            34, new Color(120, 40, 10), UiKit.Center, new Vector2(0, 145), new Vector2(760, 60), shadow: false);
+        UiKit.Text(Host, "title", card.Transform, "", 64, Color.White, UiKit.Center, new Vector2(0, 60), new Vector2(760, 90)).MinFontSize = 24;
+        var sub = UiKit.Text(Host, "subtitle", card.Transform, "", 34, new Color(120, 40, 10), UiKit.Center, new Vector2(0, 145), new Vector2(760, 60), shadow: false);
         sub.MinFontSize = 14;
         var closeSprite = UiKit.Sprite(Host, "btn_close");
         var close = UiKit.Button(Host, "close", root.Transform, closeSprite, UiKit.TopRight, new Vector2(-40, 40), new Vector2(150, 150),

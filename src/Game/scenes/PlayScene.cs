@@ -24,6 +24,7 @@ public static class PlayScene
     private static readonly Color ShadowColor = new(25, 20, 60, 120);
     private static readonly Color OutlineColor = new(255, 236, 70);
     private static readonly Color GlowColor = new(255, 90, 70);
+    private static readonly Color SmallTextOutline = new(40, 22, 66);
 
     public static void Build(Host host)
     {
@@ -240,6 +241,8 @@ public static class PlayScene
         // Clear of the window's edge by 16 px or more down to 640 x 480.
         game.NewRecord = Text(host, "NewRecord", canvas, "", 34, Color.White, TopRight, new Vector2(-32, B + 2 * M), new Vector2(250, 150), TextAlign.Right);
         game.Timer2 = Text(host, "Timer2", canvas, "", 40, Color.White, BottomRight, new Vector2(-M - 10, -M - 20), new Vector2(170, 60), TextAlign.Right);
+        // Light letters on a light sky: a dark ring keeps each of them readable whatever lies behind.
+        foreach (var small in new[] { game.Timer, game.namePuzzle, game.NewRecord, game.Timer2 }) small.Outline = SmallTextOutline;
 
         // The end: a big cheer at the top, a wobbling trophy of stars, the victory button and the other sizes.
         // Between the left and right button groups, where the banner was.

@@ -29,6 +29,33 @@ public class AdPolicyTests
         if (interstitial) Assert.Contains("handler onAdmobEvent---onAdLoaded   " + ads.interstitialID, play.H.Log.Lines);
     }
 
+    [Theory]
+    [InlineData("ru", "МОИ ИГРЫ-ПАЗЛЫ  <color=#FFF36BFF>ещё пазлы для малышей!</color>", "МОИ ИГРЫ-ПАЗЛЫ", "больше картинок, больше пазлов, больше радости!")]
+    [InlineData("en", "MY PUZZLE GAMES  <color=#FFF36BFF>more puzzles for little ones!</color>", "MY PUZZLE GAMES", "more pictures, more puzzles, more fun!")]
+    [InlineData("", "MY PUZZLE GAMES  <color=#FFF36BFF>more puzzles for little ones!</color>", "MY PUZZLE GAMES", "more pictures, more puzzles, more fun!")]
+    public void The_house_ads_speak_the_players_language(string lng, string banner, string title, string subtitle)
+    {
+        using var play = PlayFixture.Open(size: 0, lng: lng, prefs: p => p.SetInt("CP", 3));
+        var ads = AdmobAds.Instance!;
+        play.H.StepSeconds(HouseAdsClient.LoadDelay + 0.1f);
+        Assert.True(ads.ad!.BannerVisible(AdmobAds.BannerName));
+        Assert.Equal(banner, Texts(play.Host.Find(AdmobAds.BannerName)!)["title"]);
+
+        play.Game.ButtonMenu();
+        play.H.StepSeconds(HouseAdsClient.LoadDelay + 0.1f);
+        Assert.True(ads.ad.InterstitialShowing);
+        var shown = Texts(play.Host.Find("interstitial")!);
+        Assert.Equal(title, shown["title"]);
+        Assert.Equal(subtitle, shown["subtitle"]);
+    }
+
+    private static Dictionary<string, string> Texts(Velmora.Engine.GameObject root)
+    {
+        var texts = new List<Velmora.Engine.UI.UIText>();
+        root.GetComponentsInChildren(texts);
+        return texts.ToDictionary(t => t.GameObject.Name, t => t.Text);
+    }
+
     [Fact]
     public void The_presenter_outlives_scene_changes_and_a_loaded_interstitial_shows_at_once()
     {

@@ -107,6 +107,25 @@ public class WindowFitTests
     }
 
     [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_top_right_buttons_keep_a_fingers_room_apart_and_the_record_keeps_off_the_edge(int w, int h)
+    {
+        using var play = PlayFixture.Open(size: 0, screen: new ScreenSize(w, h), prefs: p => p.SetFloat(PrefKeys.Record(false, 5, 0), 42f));
+        play.H.Step(2);
+        ScreenRect R(string name) => play.Ui(name).GetComponent<UIRect>()!.ScreenRect;
+        float scale = MathF.Min(w / 1280f, h / 720f);
+        Assert.True(R("ButtonNext").X - (R("ButtonExit").X + R("ButtonExit").W) >= 32 * scale - 0.01f);
+        Assert.True(R("ButtonReplay").X - (R("ButtonNext").X + R("ButtonNext").W) >= 32 * scale - 0.01f);
+        var record = play.Game.NewRecord!;
+        Assert.NotEmpty(record.Text);
+        var box = R("NewRecord");
+        float inkRight = box.X + record.Lines.Max(l => l.Segments[0].X + l.Width) + UIText.OutlineWidth(record.LaidOutSize);
+        Assert.True(inkRight <= w - 16, $"the record text reaches {inkRight} of {w}");
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 0f, 0f, true)]      // free: stays
     [InlineData(1.8f, 0f, 2.5f, 0f, true)]  // inside a block: out by its nearest side
     [InlineData(9f, 0f, 4.5f, 0f, true)]    // beyond the area: kept inside it
