@@ -36,9 +36,9 @@ fit() { # the 6x6 scatter in a window of another shape: name size
   fi
   echo "$out/$name"
 }
-fit 8-fit-800x600 800x600
-fit 8-fit-1024x768 1024x768
-fit 8-fit-2560x1080 2560x1080
+fit 10-fit-800x600 800x600
+fit 10-fit-1024x768 1024x768
+fit 10-fit-2560x1080 2560x1080
 for lang in ru en; do
   shot 1-intro "$lang" 60 --scene Intro
   shot 2-selection "$lang" 60 --scene LevelSelectionScene
