@@ -1,3 +1,4 @@
+using System.Reflection;
 using Velmora.Engine.Platform;
 
 namespace Velmora.Game;
@@ -14,6 +15,9 @@ public static class GamePaths
         get => _system ??= DesktopSystem.ForThisMachine(AppName);
         set => _system = value;
     }
+
+    /// <summary>The version the build was made with (Directory.Build.props).</summary>
+    public static string Version => (typeof(GamePaths).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "").Split('+')[0];
 
     public static string DataDir() => System.DataDir;
     public static string StateDir() => System.LogDir;

@@ -40,6 +40,7 @@ public static class Program
         // The first screen's pictures decode while the window opens.
         RaylibTextures.Prefetch(new[] { "bg_menu", "btn_lang_ru", "btn_lang_en", "btn_next" }.Select(n => Path.Combine(assets, "UI", n + ".png")));
         var device = new DesktopDevice(log, GamePaths.System, options.Lang);
+        log.Line($"VELMORA {GamePaths.Version} on {GamePaths.System.Name}, device language \"{device.LanguageCode}\", progress in {prefsPath}");
         using var app = RaylibApp.Open(new WindowOptions
         {
             Title = "VELMORA",

@@ -8,6 +8,7 @@ using Velmora.AssetGen.Audio;
 // Generates every picture, sound, tune and sprite of the game under the output folder.
 //   dotnet run --project tools/AssetGen -- --out assets [--sheet docs/contact-sheet.jpg] [--only levels,pictures,ui,sounds,music]
 //   dotnet run --project tools/AssetGen -- --mix-report recording.wav assets/Sound/praise1.wav ...   (voices against the music)
+//   dotnet run --project tools/AssetGen -- --icons DIR    only the program's icons for the release builds
 if (args.Length >= 2 && args[0] == "--mix-report")
 {
     MixReport.Print(args[1], args[2..]);
@@ -23,6 +24,7 @@ for (int i = 0; i < args.Length; i++)
         case "--out": outDir = args[++i]; break;
         case "--sheet": sheet = args[++i]; break;
         case "--only": only = args[++i].Split(',').ToHashSet(); break;
+        case "--icons": AppIcons.Write(args[++i]); return 0;
         default: Console.Error.WriteLine($"unknown argument {args[i]}"); return 2;
     }
 }

@@ -1,0 +1,103 @@
+#!/usr/bin/env bash
+# Builds every release file into out/ from this Linux machine (NuGet restore is the only download):
+#   velmora-linux-x64.tar.gz       the self-contained Linux folder, with install.sh for the menu entry
+#   velmora-windows-x64.zip        a folder with Velmora.exe, assets and licences: unzip and start
+#   velmora-macos-x64.zip          Velmora.app for Intel Macs      } built here, not run here
+#   velmora-macos-arm64.zip        Velmora.app for Apple silicon   }
+#   velmora_<version>_amd64.deb    the Debian package: /usr/lib/velmora, the velmora command, menu entry, icons, AppStream
+#   SHA256SUMS                     over all of them
+# Usage: packaging/release.sh [output folder, default out]
+# The version is the one in Directory.Build.props. VELMORA_SITE is where docs/screens are published (the
+# software centre's screenshots and home page); set it to the real address before publishing.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+root="$(pwd)"
+version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' Directory.Build.props | head -1)
+[ -n "$version" ] || { echo "release: no <Version> in Directory.Build.props" >&2; exit 1; }
+site="${VELMORA_SITE:-https://velmora.example.org}"
+out="${1:-out}"
+case "$out" in /*) ;; *) out="$root/$out" ;; esac
+for tool in zip dpkg-deb gzip sha256sum strip; do
+  command -v "$tool" >/dev/null || { echo "release: $tool is missing (apt-get install zip dpkg binutils)" >&2; exit 1; }
+done
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+mkdir -p "$out"
+rm -f "$out"/velmora-*.tar.gz "$out"/velmora-*.zip "$out"/velmora_*.deb "$out/SHA256SUMS"
+say() { echo "release $version: $*" >&2; }
+
+publish() { # rid folder [msbuild properties...]
+  local rid=$1 dir=$2; shift 2
+  dotnet publish src/Game/Game.csproj -c Release -r "$rid" --self-contained true -p:PublishSingleFile=false \
+    -p:PublishReadyToRun=true -p:DebugType=none -o "$dir" -nologo -v quiet "$@" >&2
+}
+
+# The licences of what ships: ours, raylib's, the font's and the .NET runtime's (from its NuGet pack).
+licences() { # folder rid
+  local dir=$1 pack
+  pack=$(ls -d "$(dotnet nuget locals global-packages -l | sed 's/^global-packages: //')"/microsoft.netcore.app.runtime."$2"/*/ | sort -V | tail -1)
+  mkdir -p "$dir"
+  cp packaging/licences/README.txt packaging/licences/raylib.txt "$dir/"
+  cp assets/Fonts/OFL.txt "$dir/Andika-OFL.txt"
+  cp "$pack/LICENSE.TXT" "$dir/dotnet-LICENSE.txt"
+  cp "$pack/THIRD-PARTY-NOTICES.TXT" "$dir/dotnet-THIRD-PARTY-NOTICES.txt"
+}
+
+say "icons"
+dotnet run --project tools/AssetGen -c Release -v quiet -- --icons "$work/icons" >&2
+icons="$work/icons"
+
+say "Linux"
+packaging/publish.sh "$work/linux/velmora" >&2
+licences "$work/linux/velmora/licences" linux-x64
+tar -C "$work/linux" --owner=0 --group=0 --sort=name -czf "$out/velmora-linux-x64.tar.gz" velmora
+
+say "Windows"
+publish win-x64 "$work/windows/Velmora" -p:ApplicationIcon="$icons/velmora.ico"
+licences "$work/windows/Velmora/licences" win-x64
+(cd "$work/windows" && zip -qrX "$out/velmora-windows-x64.zip" Velmora)
+
+for arch in x64 arm64; do
+  say "macOS $arch"
+  publish "osx-$arch" "$work/mac-$arch/bin"
+  app="$work/mac-$arch/Velmora.app"
+  mkdir -p "$app/Contents/MacOS" "$app/Contents/Resources"
+  mv "$work/mac-$arch/bin/assets" "$app/Contents/Resources/assets"
+  cp -a "$work/mac-$arch/bin/." "$app/Contents/MacOS/"
+  licences "$app/Contents/Resources/licences" "osx-$arch"
+  cp "$icons/velmora.icns" "$app/Contents/Resources/Velmora.icns"
+  sed -e "s|@VERSION@|$version|g" packaging/Info.plist > "$app/Contents/Info.plist"
+  (cd "$work/mac-$arch" && zip -qryX "$out/velmora-macos-$arch.zip" Velmora.app)
+done
+
+say "Debian package"
+pkg="$work/deb"
+mkdir -p "$pkg/DEBIAN" "$pkg/usr/lib" "$pkg/usr/games" "$pkg/usr/share/applications" "$pkg/usr/share/metainfo" \
+  "$pkg/usr/share/doc/velmora" "$pkg/usr/share/man/man6" "$pkg/usr/share/lintian/overrides"
+cp -a "$work/linux/velmora" "$pkg/usr/lib/velmora"
+rm -f "$pkg/usr/lib/velmora/install.sh" "$pkg/usr/lib/velmora/velmora.desktop" "$pkg/usr/lib/velmora/velmora.png"
+mv "$pkg/usr/lib/velmora/licences" "$pkg/usr/share/doc/velmora/licences"
+find "$pkg/usr/lib/velmora" -type f -exec chmod 644 {} +
+chmod 755 "$pkg/usr/lib/velmora/velmora" "$pkg/usr/lib/velmora/createdump"
+strip --strip-unneeded "$pkg/usr/lib/velmora/libraylib.so"
+# Debian keeps games' commands in /usr/games, which is on every user's PATH.
+ln -s ../lib/velmora/velmora "$pkg/usr/games/velmora"
+gzip -9nc packaging/velmora.6 > "$pkg/usr/share/man/man6/velmora.6.gz"
+cp packaging/lintian-overrides "$pkg/usr/share/lintian/overrides/velmora"
+cp packaging/velmora.desktop "$pkg/usr/share/applications/org.velmora.Velmora.desktop"
+for s in 48 64 128 256 512; do
+  install -D -m 644 "$icons/icon-$s.png" "$pkg/usr/share/icons/hicolor/${s}x${s}/apps/velmora.png"
+done
+sed -e "s|@SITE@|$site|g; s|@VERSION@|$version|g; s|@DATE@|$(date -u +%Y-%m-%d)|g" packaging/velmora.metainfo.xml \
+  > "$pkg/usr/share/metainfo/org.velmora.Velmora.metainfo.xml"
+cp packaging/copyright "$pkg/usr/share/doc/velmora/copyright"
+printf 'velmora (%s) stable; urgency=low\n\n  * Release %s.\n\n -- The VELMORA studio <studio@velmora.example.org>  %s\n' \
+  "$version" "$version" "$(date -u -R)" | gzip -9n > "$pkg/usr/share/doc/velmora/changelog.gz"
+find "$pkg" -type d -exec chmod 755 {} +
+find "$pkg/usr/share" -type f -exec chmod 644 {} +
+sed -e "s|@VERSION@|$version|g; s|@SITE@|$site|g; s|@SIZE@|$(du -sk --exclude=DEBIAN "$pkg" | cut -f1)|g" packaging/control > "$pkg/DEBIAN/control"
+dpkg-deb --root-owner-group -Zxz --build "$pkg" "$out/velmora_${version}_amd64.deb" >&2
+
+(cd "$out" && sha256sum velmora-linux-x64.tar.gz velmora-windows-x64.zip velmora-macos-x64.zip velmora-macos-arm64.zip "velmora_${version}_amd64.deb" > SHA256SUMS)
+say "done"
+ls -l "$out" >&2
