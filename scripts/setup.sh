@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
 # Installs what the game and its tests need on a fresh Debian machine (only what is missing).
+#   scripts/setup.sh --long   also what the release tests need: Wine, the package tools and validators
 set -euo pipefail
 need=()
 command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
@@ -8,6 +9,14 @@ command -v fc-match >/dev/null 2>&1 || need+=(fontconfig)
 ldconfig -p 2>/dev/null | grep -q 'libGL.so.1' || need+=(libgl1 libgl1-mesa-dri)
 ldconfig -p 2>/dev/null | grep -q 'libXi.so.6' || need+=(libxi6)
 ldconfig -p 2>/dev/null | grep -q 'libXrandr.so.2' || need+=(libxrandr2 libxinerama1 libxcursor1)
+if [ "${1:-}" = "--long" ]; then
+  command -v wine >/dev/null 2>&1 || need+=(wine wine64)
+  command -v zip >/dev/null 2>&1 || need+=(zip)
+  command -v strip >/dev/null 2>&1 || need+=(binutils)
+  command -v lintian >/dev/null 2>&1 || need+=(lintian)
+  command -v appstreamcli >/dev/null 2>&1 || need+=(appstream)
+  command -v desktop-file-validate >/dev/null 2>&1 || need+=(desktop-file-utils)
+fi
 if [ ${#need[@]} -gt 0 ]; then
   SUDO=""; [ "$(id -u)" -ne 0 ] && SUDO="sudo"
   echo "installing: ${need[*]}" >&2

@@ -1,0 +1,154 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+using Velmora.Engine;
+
+namespace Velmora.Game.Tests.Packaging;
+
+/// <summary>
+/// The release files as a family gets them: every file and its checksum, the Debian package validated,
+/// installed and started from the menu's command, and the Windows build played to a victory under Wine.
+/// </summary>
+[Trait("Category", "Long")]
+public class ReleaseTests(ReleaseBuild release) : IClassFixture<ReleaseBuild>
+{
+    private static readonly string[] Files =
+        ["velmora-linux-x64.tar.gz", "velmora-windows-x64.zip", "velmora-macos-x64.zip", "velmora-macos-arm64.zip"];
+
+    [Fact]
+    public void Every_release_file_is_made_and_listed_with_its_checksum()
+    {
+        var names = Files.Append(Path.GetFileName(release.Deb)).ToArray();
+        var sums = File.ReadAllLines(Path.Combine(release.Out, "SHA256SUMS")).Select(l => l.Split("  ")).ToDictionary(p => p[1], p => p[0]);
+        Assert.Equal(names.Order(), sums.Keys.Order());
+        foreach (var name in names)
+            Assert.Equal(Convert.ToHexStringLower(SHA256.HashData(File.ReadAllBytes(Path.Combine(release.Out, name)))), sums[name]);
+
+        var (rc, list) = ReleaseBuild.Run(release.Out, "tar", ["-tzf", "velmora-linux-x64.tar.gz"]);
+        Assert.Equal(0, rc);
+        foreach (var f in new[] { "velmora/velmora", "velmora/install.sh", "velmora/assets/levels.json", "velmora/assets/Fonts/Andika-Bold.ttf", "velmora/licences/Andika-OFL.txt" })
+            Assert.Contains(f, list.Split('\n'));
+
+        using var windows = ZipFile.OpenRead(Path.Combine(release.Out, "velmora-windows-x64.zip"));
+        foreach (var f in new[] { "Velmora/Velmora.exe", "Velmora/raylib.dll", "Velmora/assets/levels.json", "Velmora/assets/Fonts/OFL.txt", "Velmora/licences/dotnet-LICENSE.txt", "Velmora/licences/raylib.txt" })
+            Assert.NotNull(windows.GetEntry(f));
+        // The executable carries the icon: its 256-pixel PNG image sits among the resources.
+        var exe = ReadAll(windows.GetEntry("Velmora/Velmora.exe")!);
+        byte[] header256 = [(byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 1, 0, 0, 0, 1, 0];
+        Assert.True(exe.AsSpan().IndexOf(header256) > 0, "Velmora.exe has no 256x256 icon");
+
+        foreach (var (arch, cpu) in new[] { ("x64", 0x01000007), ("arm64", 0x0100000C) })
+        {
+            using var mac = ZipFile.OpenRead(Path.Combine(release.Out, $"velmora-macos-{arch}.zip"));
+            var plist = Encoding.UTF8.GetString(ReadAll(mac.GetEntry("Velmora.app/Contents/Info.plist")!));
+            Assert.Contains("<key>CFBundleExecutable</key><string>Velmora</string>", plist);
+            Assert.Contains($"<key>CFBundleShortVersionString</key><string>{release.Version}</string>", plist);
+            foreach (var f in new[] { "Velmora.app/Contents/MacOS/libraylib.dylib", "Velmora.app/Contents/Resources/assets/levels.json", "Velmora.app/Contents/Resources/licences/Andika-OFL.txt" })
+                Assert.NotNull(mac.GetEntry(f));
+            Assert.True(ReadAll(mac.GetEntry("Velmora.app/Contents/Resources/Velmora.icns")!).AsSpan().StartsWith("icns"u8));
+            var app = mac.GetEntry("Velmora.app/Contents/MacOS/Velmora")!;
+            Assert.True(((app.ExternalAttributes >> 16) & 0b001_001_001) != 0, $"the {arch} program is not executable in the zip");
+            // A Mach-O of the bundle's own processor.
+            var head = ReadAll(app);
+            Assert.Equal((0xFEEDFACFu, cpu), (BitConverter.ToUInt32(head, 0), BitConverter.ToInt32(head, 4)));
+        }
+    }
+
+    [Fact]
+    public void The_debian_package_validates_installs_starts_from_its_menu_entry_and_goes_away()
+    {
+        var tree = Directory.CreateTempSubdirectory("velmora-deb-").FullName;
+        Assert.Equal(0, ReleaseBuild.Run(tree, "dpkg-deb", ["-x", release.Deb, tree]).Code);
+        var desktop = Path.Combine(tree, "usr/share/applications/org.velmora.Velmora.desktop");
+        var metainfo = Path.Combine(tree, "usr/share/metainfo/org.velmora.Velmora.metainfo.xml");
+        foreach (var (program, args) in new[]
+                 {
+                     ("desktop-file-validate", new[] { desktop }),
+                     ("appstreamcli", new[] { "validate", "--no-net", metainfo }),
+                     ("lintian", new[] { "--fail-on", "error", release.Deb }),
+                 })
+        {
+            var (code, said) = ReleaseBuild.Run(tree, program, args);
+            Assert.True(code == 0 && !said.Contains("\nE: ") && !said.StartsWith("E: "), $"{program}:\n{said}");
+        }
+        foreach (var s in new[] { 48, 64, 128, 256, 512 })
+            Assert.Equal((s, s), MediaInfo.ImageSize(Path.Combine(tree, $"usr/share/icons/hicolor/{s}x{s}/apps/velmora.png")));
+        var depends = ReleaseBuild.Run(tree, "dpkg-deb", ["-f", release.Deb, "Depends"]).Output;
+        foreach (var lib in new[] { "libgl1", "libx11-6", "libxi6" }) Assert.Contains(lib, depends);
+
+        var install = ReleaseBuild.AptGet(release.Out, "install", "./" + Path.GetFileName(release.Deb));
+        Assert.True(install.Code == 0, "apt-get install:\n" + install.Output);
+        try
+        {
+            // The menu's command, run as a user's session would: the user's PATH, another folder, the user's own data folders.
+            var exec = File.ReadLines("/usr/share/applications/org.velmora.Velmora.desktop").Single(l => l.StartsWith("Exec=", StringComparison.Ordinal))[5..];
+            var elsewhere = Directory.CreateTempSubdirectory("velmora-home-").FullName;
+            var env = new Dictionary<string, string?>
+            {
+                ["PATH"] = "/usr/local/bin:/usr/bin:/bin:/usr/local/games:/usr/games",
+                ["HOME"] = elsewhere, ["XDG_DATA_HOME"] = null, ["XDG_STATE_HOME"] = null,
+            };
+            var (rc, output) = ReleaseBuild.Run(elsewhere, "xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", exec, "--frames", "60", "--no-audio", "--screenshot", "shot.png"], env, 180);
+            Assert.True(rc == 0, output);
+            Assert.Contains($"VELMORA {release.Version} on Linux", File.ReadAllText(Path.Combine(elsewhere, ".local/state/velmora/velmora.log")));
+            Assert.True(File.Exists(Path.Combine(elsewhere, ".local/share/velmora/progress.json")), output);
+            Assert.True(new FileInfo(Path.Combine(elsewhere, "shot.png")).Length > 15_000, "the installed game drew a blank screen");
+        }
+        finally
+        {
+            var removed = ReleaseBuild.AptGet(release.Out, "remove", "velmora");
+            Assert.True(removed.Code == 0, "apt-get remove:\n" + removed.Output);
+        }
+        Assert.False(Directory.Exists("/usr/lib/velmora"));
+        Assert.False(File.Exists("/usr/games/velmora"));
+    }
+
+    [Fact]
+    public void The_Windows_build_shows_the_intro_and_plays_a_2x2_game_to_its_victory_under_Wine()
+    {
+        var dir = Directory.CreateTempSubdirectory("velmora-wine-").FullName;
+        ZipFile.ExtractToDirectory(Path.Combine(release.Out, "velmora-windows-x64.zip"), dir);
+        var prefix = Path.Combine(dir, "prefix");
+        var env = new Dictionary<string, string?>
+        {
+            ["WINEPREFIX"] = prefix, ["WINEDEBUG"] = "-all", ["WINEARCH"] = "win64",
+            // No browser engine to install, and a crash ends the run instead of opening a debugger dialog.
+            ["WINEDLLOVERRIDES"] = "mshtml=;winedbg.exe=d",
+            // Wine 8 fails the runtime when it frees a dynamic method's code under write-xor-execute; Windows itself keeps it on.
+            ["DOTNET_EnableWriteXorExecute"] = "0",
+            // Wine gives the program the user interface language of this locale.
+            ["LC_ALL"] = "ru_RU.UTF-8", ["LANG"] = "ru_RU.UTF-8",
+        };
+        var boot = ReleaseBuild.Run(dir, "sh", ["-c", "unset DISPLAY; wineboot -i; wineserver -w"], env, 240);
+        Assert.True(boot.Code == 0, boot.Output);
+
+        // A screen taller than the window, so that Wine does not shrink it to fit its title bar in.
+        (int, string) Play(params string[] args) => ReleaseBuild.Run(dir, "xvfb-run",
+            ["-a", "-s", "-screen 0 1280x800x24", "sh", "-c", "wine \"$0\" \"$@\"; rc=$?; wineserver -w; exit $rc", "Velmora/Velmora.exe", "--no-audio", .. args], env, 240);
+
+        var (rc, output) = Play("--frames", "60", "--screenshot", "intro.png");
+        var local = Directory.GetDirectories(Path.Combine(prefix, "drive_c/users")).Select(u => Path.Combine(u, "AppData/Local/Velmora")).Single(Directory.Exists);
+        var log = Path.Combine(local, "velmora.log");
+        Assert.True(rc == 0, output);
+        Assert.Contains($"VELMORA {release.Version} on Windows, device language \"ru\", progress in C:\\users\\", File.ReadAllText(log));
+        Assert.Equal((1280, 720), MediaInfo.ImageSize(Path.Combine(dir, "intro.png")));
+        Assert.True(new FileInfo(Path.Combine(dir, "intro.png")).Length > 15_000, "the intro under Wine is blank");
+
+        (rc, output) = Play("--scene", "Scene2", "--size", "0", "--picture", "0", "--autoplay", "--seed", "1", "--frames", "700", "--screenshot", "victory.png");
+        var lines = File.ReadAllLines(log);
+        Assert.True(rc == 0, output);
+        Assert.Contains("victory", lines.Select(l => l.Length > 24 ? l[24..] : l));
+        Assert.Contains(lines, l => l.Contains("autoplay: picture complete, 4 pieces"));
+        var progress = File.ReadAllText(Path.Combine(local, "progress.json"));
+        Assert.Contains("\"Level_0_0\"", progress);
+        Assert.Contains("\"Level_0\"", progress);
+    }
+
+    private static byte[] ReadAll(ZipArchiveEntry entry)
+    {
+        using var s = entry.Open();
+        using var ms = new MemoryStream();
+        s.CopyTo(ms);
+        return ms.ToArray();
+    }
+}
