@@ -1,19 +1,21 @@
 #!/usr/bin/env bash
 # Takes the README's screenshots with the game itself, in a virtual display, in Russian and English:
-#   scripts/screenshots.sh [out-folder]      (default docs/screens)
+#   scripts/screenshots.sh [out-folder] [name-prefix]   (default docs/screens; a prefix takes only those shots)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out="${1:-docs/screens}"
+only="${2:-}"
 mkdir -p "$out"
 scripts/setup.sh
 dotnet build src/Game -c Release -v quiet -nologo >/dev/null
 game="dotnet src/Game/bin/Release/net10.0/Velmora.dll"
 tmp="$(mktemp -d)"
 trap 'rm -rf "$tmp"' EXIT
-shot() { # name lang frames args...
+shot() { # name lang frames args...   ($values: more saved values, JSON members starting with a comma)
   local name="$1" lang="$2" frames="$3"; shift 3
+  case "$name" in "$only"*) ;; *) return 0 ;; esac
   local prefs="$tmp/$name-$lang.json"
-  printf '{"version":1,"values":{"lng":{"string":"%s"}}}' "$lang" > "$prefs"
+  printf '{"version":1,"values":{"lng":{"string":"%s"}%s}}' "$lang" "${values:-}" > "$prefs"
   XDG_STATE_HOME="$tmp/state" xvfb-run -a -s "-screen 0 1280x720x24" $game --no-audio --seed 1 --lang "$lang" \
     --prefs "$prefs" --frames "$frames" --screenshot "$tmp/$name-$lang.png" "$@" >/dev/null 2>&1
   if command -v convert >/dev/null 2>&1; then
@@ -47,4 +49,9 @@ for lang in ru en; do
   shot 5-play-scatter "$lang" 95 --scene Scene2 --picture 5 --size 2
   shot 6-play-game "$lang" 900 --scene Scene2 --picture 12 --size 2 --autoplay
   shot 7-play-victory "$lang" 1420 --scene Scene2 --picture 0 --size 1 --autoplay
+  shot parents-1-gate "$lang" 40 --scene Parents
+  shot parents-2-corner "$lang" 150 --scene Parents --autoplay
+  # Today's 15 minutes are used up.
+  values=',"playlimit":{"int":15},"playday":{"string":"'"$(date +%F)"'"},"playtime":{"float":"900"}' \
+    shot parents-3-rest "$lang" 150 --scene Scene2 --picture 3 --size 1
 done

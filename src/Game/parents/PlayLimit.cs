@@ -103,6 +103,8 @@ public class PlayLimit : Component
         _lastTick = now;
         if (DayOf(now) != _day)
         {
+            // The gap belongs to the night (or a sleeping machine), not to the new day.
+            gap = 0;
             Load(now);
             if (Resting) Lift();
         }

@@ -15,7 +15,7 @@ public static class RestScreenPanel
 {
     /// <summary>Above the ads (1000), below the gate.</summary>
     public const int SortOrder = 2000;
-    private static readonly Color Night = new(22, 30, 78, 248);
+    private static readonly Color Night = new(22, 30, 78);
     private static readonly Color CarRed = new(226, 84, 74), CarDark = new(60, 40, 70), Glass = new(170, 205, 245);
 
     /// <summary>Makes the run's play limit with its rest screen, kept across scene loads.</summary>
@@ -41,7 +41,7 @@ public static class RestScreenPanel
         Disc(host, "Moon", s, new Color(255, 240, 170), UiKit.TopRight, new Vector2(-150, 70), 150);
         Disc(host, "MoonShadow", s, Night, UiKit.TopRight, new Vector2(-115, 50), 130);
         var star = UiKit.Sprite(host, "star");
-        var stars = new[] { (130f, 90f, 46f), (330f, 180f, 30f), (560f, 70f, 38f), (880f, 150f, 28f), (200f, 330f, 26f), (1040f, 330f, 34f), (760f, 260f, 22f) };
+        var stars = new[] { (130f, 90f, 46f), (330f, 180f, 30f), (610f, 190f, 34f), (880f, 150f, 28f), (200f, 330f, 26f), (1040f, 330f, 34f), (760f, 260f, 22f) };
         foreach (var (x, y, size) in stars)
         {
             var img = UiKit.Image(host, "Star", s, star, UiKit.TopLeft, new Vector2(x, y), new Vector2(size, size));
@@ -51,7 +51,7 @@ public static class RestScreenPanel
             twinkle.Loop = true;
         }
         // A soft hill for the car to sleep on.
-        Disc(host, "Hill", s, new Color(40, 92, 84), UiKit.Bottom, new Vector2(0, 1220), 2600);
+        Disc(host, "Hill", s, new Color(40, 92, 84), UiKit.Bottom, new Vector2(0, 2440), 2600);
 
         limit.RestTitle = UiKit.Text(host, "RestTitle", s, "", 72, new Color(255, 236, 140), UiKit.Top, new Vector2(0, 40), new Vector2(900, 96));
         SleepyCar(host, s);
@@ -93,10 +93,10 @@ public static class RestScreenPanel
         Fill(host, "EyeRight", t, CarDark, new Vector2(30, -78), new Vector2(54, 10), 5);
         Fill(host, "CheekLeft", t, new Color(250, 150, 170), new Vector2(-88, -52), new Vector2(26, 16), 8);
         Fill(host, "CheekRight", t, new Color(250, 150, 170), new Vector2(48, -52), new Vector2(26, 16), 8);
+        Fill(host, "Mouth", t, CarDark, new Vector2(-20, -48), new Vector2(18, 12), 6);
         Fill(host, "Body", t, CarRed, new Vector2(0, 40), new Vector2(470, 140), 62);
         Fill(host, "Stripe", t, new Color(255, 210, 90), new Vector2(0, 30), new Vector2(380, 16), 8);
         Fill(host, "Headlight", t, new Color(255, 236, 160, 150), new Vector2(208, 30), new Vector2(36, 36), 18);
-        Fill(host, "Smile", t, CarDark, new Vector2(150, 70), new Vector2(44, 8), 4);
         foreach (float x in new[] { -140f, 140f })
         {
             Fill(host, "Wheel", t, new Color(45, 40, 60), new Vector2(x, 112), new Vector2(116, 116), 58);

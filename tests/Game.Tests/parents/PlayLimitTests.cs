@@ -1,0 +1,143 @@
+using Velmora.Engine;
+using Velmora.Game.Parents;
+using Velmora.Game.State;
+
+namespace Velmora.Game.Tests.Parents;
+
+[Collection(WholeGame.Name)]
+public class PlayLimitTests
+{
+    /// <summary>A wall clock that runs with the game's own clock from a set moment, and can be moved on.</summary>
+    private sealed class Clock
+    {
+        public DateTime Start = new(2026, 3, 14, 17, 0, 0);
+        public TimeSpan Shift;
+        public Host? Host;
+        public DateTime Now => Start + Shift + TimeSpan.FromSeconds(Host?.Time.Now ?? 0);
+        public string Day => PlayLimit.DayOf(Now);
+    }
+
+    private static TestGame Game(Clock clock, Action<PreferenceStore>? preset = null, string? prefsPath = null, string lng = "en")
+    {
+        var g = new TestGame(prefsPath: prefsPath, clock: () => clock.Now, preset: p => { p.SetString("lng", lng); preset?.Invoke(p); },
+            scene: SceneNames.LevelSelection);
+        clock.Host = g.Host;
+        return g;
+    }
+
+    /// <summary>14 minutes 50 seconds of a 15-minute limit already played today.</summary>
+    private static Action<PreferenceStore> AlmostUsedUp(Clock clock) => p =>
+    {
+        p.SetInt(PrefKeys.PlayLimit, 15);
+        p.SetString(PrefKeys.PlayDay, clock.Day);
+        p.SetFloat(PrefKeys.PlayTime, 14 * 60 + 50);
+    };
+
+    [Fact]
+    public void Playing_time_is_kept_with_its_day_across_a_restart()
+    {
+        var clock = new Clock();
+        var g = Game(clock);
+        g.H.StepSeconds(30);
+        g.Host.Shutdown();
+        Assert.Equal(clock.Day, g.Prefs.GetString(PrefKeys.PlayDay));
+        Assert.InRange(g.Prefs.GetFloat(PrefKeys.PlayTime), 28, 31);
+
+        clock.Shift = TimeSpan.FromSeconds(40);
+        var next = Game(clock, prefsPath: g.PrefsPath);
+        next.H.StepSeconds(20);
+        Assert.InRange(next.Component<PlayLimit>().Seconds, 47, 51);
+    }
+
+    [Theory]
+    [InlineData("en", "Time for a rest!")]
+    [InlineData("ru", "Пора отдохнуть!")]
+    public void Used_up_the_rest_screen_covers_the_screen_stops_the_count_and_fades_the_music(string lng, string title)
+    {
+        var clock = new Clock();
+        var g = Game(clock, AlmostUsedUp(clock), lng: lng);
+        var limit = g.Component<PlayLimit>();
+        Assert.False(limit.Resting);
+        g.H.StepSeconds(12);
+        Assert.True(limit.Resting);
+        Assert.Equal(title, g.Text("RestTitle"));
+        Assert.True(g.Find("RestScreen").ActiveSelf);
+        float counted = limit.Seconds;
+
+        // A child's taps reach nothing under it, the clock no longer counts, the music dies away.
+        g.Tap("Level2");
+        g.H.StepSeconds(PlayLimit.FadeSeconds + 1);
+        Assert.Equal(SceneNames.LevelSelection, g.Scene);
+        Assert.Equal(counted, limit.Seconds);
+        Assert.Equal(0f, g.Host.Mixer.MusicFade);
+        Assert.Equal(0f, g.H.Audio.VolumeOf(g.Find("Music").GetComponent<AudioSource>()!)!.Value);
+    }
+
+    [Fact]
+    public void A_restart_does_not_undo_the_rest()
+    {
+        var clock = new Clock();
+        var g = Game(clock, p => { AlmostUsedUp(clock)(p); p.SetFloat(PrefKeys.PlayTime, 15 * 60 + 3); });
+        g.H.Step(3);
+        Assert.True(g.Component<PlayLimit>().Resting);
+    }
+
+    [Theory]
+    [InlineData("ButtonMoreTime", 15, 15)]
+    [InlineData("ButtonLimitOff", 0, 0)]
+    public void Only_the_gate_lifts_the_rest(string choice, int limitAfter, int bonusAfter)
+    {
+        var clock = new Clock();
+        var g = Game(clock, AlmostUsedUp(clock));
+        var limit = g.Component<PlayLimit>();
+        g.H.StepSeconds(12);
+        Assert.True(limit.Resting);
+
+        g.Tap("ButtonGrownUps");
+        Gate.Answer(g.H, right: false);
+        Assert.True(limit.Resting);
+        Assert.False(g.Host.Find("LiftChoices")?.ActiveSelf ?? false);
+
+        g.Tap("ButtonGrownUps");
+        Gate.Answer(g.H);
+        g.Tap(choice);
+        Assert.False(limit.Resting);
+        Assert.False(g.Host.Find("RestScreen")?.ActiveSelf ?? false);
+        Assert.Equal(1f, g.Host.Mixer.MusicFade);
+        Assert.Equal(limitAfter == 0 ? 0 : 15, g.Prefs.GetInt(PrefKeys.PlayLimit));
+        Assert.Equal(bonusAfter, g.Prefs.GetInt(PrefKeys.PlayBonus));
+
+        // The extra minutes (or no limit at all) let play go on.
+        g.H.StepSeconds(30);
+        Assert.False(limit.Resting);
+    }
+
+    [Fact]
+    public void A_new_day_starts_afresh_and_lifts_the_rest()
+    {
+        var clock = new Clock();
+        var g = Game(clock, p => { AlmostUsedUp(clock)(p); p.SetInt(PrefKeys.PlayBonus, 30); p.SetFloat(PrefKeys.PlayTime, 45 * 60 + 5); });
+        var limit = g.Component<PlayLimit>();
+        g.H.Step(3);
+        Assert.True(limit.Resting);
+        clock.Shift = TimeSpan.FromHours(8); // past midnight
+        g.H.StepSeconds(2);
+        Assert.False(limit.Resting);
+        Assert.InRange(limit.Seconds, 0, 2);
+        Assert.Equal(0, g.Prefs.GetInt(PrefKeys.PlayBonus));
+        Assert.Equal(PlayLimit.DayOf(clock.Now), g.Prefs.GetString(PrefKeys.PlayDay));
+    }
+
+    [Fact]
+    public void Time_in_the_parents_corner_is_not_play()
+    {
+        var clock = new Clock();
+        var g = Game(clock);
+        g.Tap("ButtonParents");
+        Gate.Answer(g.H);
+        g.WaitForScene(SceneNames.Parents);
+        float before = g.Component<PlayLimit>().Seconds;
+        g.H.StepSeconds(20);
+        Assert.Equal(before, g.Component<PlayLimit>().Seconds);
+    }
+}
