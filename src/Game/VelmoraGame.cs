@@ -28,7 +28,7 @@ public static class VelmoraGame
         host.KeepAcrossScenes(ads);
         ads.AddComponent<Ads.AdmobAds>();
         Parents.Volumes.Apply(host);
-        RestScreenPanel.Attach(host, options.Clock);
+        Ui.RestScreenPanel.Attach(host, options.Clock);
         if (first == SceneNames.Play) PlayScene.PrepareDirect(host, options.Picture ?? 0, options.Size ?? 0);
         if (options.Autoplay)
         {

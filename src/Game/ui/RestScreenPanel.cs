@@ -2,9 +2,8 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Game.Parents;
-using Velmora.Game.Ui;
 
-namespace Velmora.Game.Scenes;
+namespace Velmora.Game.Ui;
 
 /// <summary>
 /// The rest screen of the play limit: a night sky over the whole window with a moon and stars, a little car
