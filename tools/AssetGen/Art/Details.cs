@@ -85,8 +85,30 @@ public static partial class Scenery
         }
     }
 
+    static bool DirtRoad(Scene s) => s is Scene.Construction or Scene.Farm or Scene.Quarry or Scene.Campsite
+        or Scene.Beach or Scene.Sunset or Scene.Desert or Scene.Forest;
+
     static void OnRoad(Kit k, Scene s, float x, float y, int pick)
     {
+        if (DirtRoad(s))
+        {
+            if (pick % 2 == 0) { for (int i = 0; i < 4; i++) { var c = Hex("#8d7b68"); using var p = Fill(c); p.Shader = Radial(x + i * 18 - 30, y - 4, 12, Light(c, 0.4f), Dark(c, 0.2f)); k.C.DrawOval(x + i * 18 - 27, y + (i % 2) * 6, k.R(6, 10), k.R(4, 6), p); } }
+            else
+                using (var t = Stroke(Hex("#7a5c3a").WithAlpha(120), 5))
+                    for (int i = 0; i < 5; i++) k.C.DrawLine(x - 40 + i * 18, y - 8, x - 30 + i * 18, y + 8, t);
+            return;
+        }
+        switch (pick)
+        {
+            case 3: // a zebra crossing
+                using (var z = Fill(SKColors.White.WithAlpha(215)))
+                    for (int i = 0; i < 5; i++) k.C.DrawRoundRect(x - 70 + i * 30, RoadTop + 14, 16, RoadBottom - RoadTop - 28, 4, 4, z);
+                return;
+            case 4: // a patch of new asphalt
+                using (var pa = Fill(Hex("#4b4e59"))) k.C.DrawRoundRect(x - 60, y - 26, 120, 52, 8, 8, pa);
+                k.Outline(RRect(x - 60, y - 26, 120, 52, 8), Hex("#3a3c45"), 3);
+                return;
+        }
         switch (pick % 3)
         {
             case 0: // manhole cover
@@ -108,8 +130,19 @@ public static partial class Scenery
     static void Verge(Kit k, Scene s, float x, float y, int pick)
     {
         var col = Bright[k.Rng.Next(Bright.Length)];
-        if (IsSnowy(s)) { Snowflake(k, x, y - 10, 14); using var sn = Fill(Hex("#cfe0f5")); k.C.DrawOval(x + 30, y + 6, 30, 6, sn); return; }
-        switch (pick)
+        if (IsSnowy(s))
+        {
+            if (pick % 2 == 0) Tree(k, x, y + 6, 0.4f, 1, Hex("#2f8f5b"));
+            else
+            {   // a small snowman with a red scarf
+                k.Body(Circle(x, y - 14, 20), SKColors.White, 3); k.Body(Circle(x, y - 46, 14), SKColors.White, 3);
+                using (var e = Fill(Ink)) { k.C.DrawCircle(x - 5, y - 49, 2.5f, e); k.C.DrawCircle(x + 5, y - 49, 2.5f, e); }
+                k.Flat(RoundPoly(1, x, y - 46, x + 14, y - 43, x, y - 41), Hex("#ff8c1a"));
+                k.Body(RRect(x - 14, y - 36, 28, 7, 3), Hex("#e63946"), 2, false);
+            }
+            return;
+        }
+        switch (pick == 3 && k.Rng.Next(2) == 0 ? 4 : pick)
         {
             case 0: case 1: for (int i = 0; i < 4; i++) Flower(k, x - 30 + i * 20, y - 6 + (i % 2) * 8, 1.1f, Bright[(i + pick) % Bright.Length]); break;
             case 2: Butterfly(k, x, y - 12, col); break;
@@ -118,6 +151,11 @@ public static partial class Scenery
                 k.Body(Circle(x - 4, y - 14, 14), Hex("#c68b59"), 3);
                 using (var sp = Stroke(Hex("#8d5a34"), 2.5f)) { var sh = new SKPath(); sh.AddArc(new SKRect(x - 12, y - 22, x + 4, y - 6), 0, 300); k.C.DrawPath(sh, sp); }
                 k.Line(x + 16, y - 4, x + 22, y - 18, Ink, 2); k.Line(x + 12, y - 4, x + 14, y - 18, Ink, 2);
+                break;
+            case 4: // a bush in the verge
+                var bush = new SKPath(); bush.AddCircle(x - 22, y - 8, 22); bush.AddCircle(x + 4, y - 20, 28); bush.AddCircle(x + 30, y - 6, 20);
+                using (var b = bush.Simplify() ?? bush) k.Body(b, Hex("#3f9b4b"), 3);
+                using (var berry = Fill(Hex("#e63946"))) { k.C.DrawCircle(x - 8, y - 18, 5, berry); k.C.DrawCircle(x + 14, y - 28, 5, berry); k.C.DrawCircle(x + 22, y - 8, 5, berry); }
                 break;
             default: // a little stone with moss
                 k.Body(new SKPath().Also(p => p.AddOval(new SKRect(x - 22, y - 14, x + 22, y + 8))), Hex("#adb5bd"), 3);

@@ -9,7 +9,7 @@ public static class Pictures
 
     /// <summary>Pieces closer than this (a little stricter than the asset test, for the JPEG's sake) get a detail.</summary>
     public const float TwinThreshold = 11f;
-    const int MaxRounds = 8;
+    const int MaxRounds = 12, MaxPerPiece = 3;
 
     /// <summary>
     /// Draws the picture, then, while some pieces of a 6x6 cut still look like others, gives each of them a
@@ -21,10 +21,19 @@ public static class Pictures
         for (int round = 0; ; round++)
         {
             var bmp = Draw(index, details);
-            var twins = PieceCheck.WithTwin(PieceCheck.Shrunk(bmp), TwinThreshold);
-            if (twins.Count == 0 || round == MaxRounds) return bmp;
+            var pairs = PieceCheck.Twins(PieceCheck.Shrunk(bmp), TwinThreshold);
+            // One detail per pair and round, and only a few in a piece, so no piece gets cluttered.
+            var added = new HashSet<int>();
+            foreach (var (a, b) in pairs)
+            {
+                if (added.Contains(a) || added.Contains(b)) continue;
+                int pick = details.Count(d => d == b) < MaxPerPiece ? b : a;
+                if (details.Count(d => d == pick) >= MaxPerPiece) continue;
+                added.Add(pick);
+            }
+            if (added.Count == 0 || round == MaxRounds) return bmp;
             bmp.Dispose();
-            details.AddRange(twins);
+            details.AddRange(added.Order());
         }
     }
 

@@ -41,6 +41,16 @@ public static class PieceCheck
         return d / a.Length;
     }
 
+    /// <summary>Every pair of near-twin pieces (a before b), closest first.</summary>
+    public static List<(int A, int B)> Twins(float[][] cells, float threshold)
+    {
+        var list = new List<(int, int, float)>();
+        for (int a = 0; a < cells.Length; a++)
+            for (int b = a + 1; b < cells.Length; b++)
+                if (Distance(cells[a], cells[b]) is var d && d <= threshold) list.Add((a, b, d));
+        return list.OrderBy(t => t.Item3).Select(t => (t.Item1, t.Item2)).ToList();
+    }
+
     /// <summary>The pieces that have at least one near-twin.</summary>
     public static List<int> WithTwin(float[][] cells, float threshold)
     {

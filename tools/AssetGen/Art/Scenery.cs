@@ -810,7 +810,7 @@ public static partial class Scenery
         for (int row = 0; row < 2; row++)
         {
             // The strings end before the sun, so no flag crosses it.
-            float end = row == 0 ? 960 : 1280;
+            const float end = 960;
             var line = new SKPath(); line.MoveTo(0, 40 + row * 90);
             for (float x = 0; x < end; x += 160) line.QuadTo(x + 80, 80 + row * 90, x + 160, 40 + row * 90);
             k.Outline(line, Ink, 2);

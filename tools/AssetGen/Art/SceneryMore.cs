@@ -233,11 +233,11 @@ public static partial class Scenery
         Clouds(k, 250, 4, 2, 0.85f, 250, 170, 120);
         Birds(k, 5, 90, 260);
         Hill(k, Horizon - 50, 80, Hex("#b5e48c"), idx * 0.5f, 1.0f);
-        Windmill(k, 1000, Horizon + 20, 0.9f, 0.3f + idx * 0.1f);
+        // the windmill and the cows stand where the tanker leaves them in sight
+        Windmill(k, 1195, Horizon + 10, 0.55f, 0.3f + idx * 0.1f);
         Hill(k, Horizon + 40, 50, Hex("#8cd16a"), idx * 1.1f + 1, 1.4f);
-        Cow(k, 230, RoadTop - 110, 1.0f, false);
-        Cow(k, 560, RoadTop - 140, 0.75f, true);
-        Cow(k, 1180, RoadTop - 100, 0.85f, true);
+        Cow(k, 70, RoadTop - 100, 0.75f, false);
+        Cow(k, 1215, RoadTop - 95, 0.5f, true);
         Fence(k, RoadTop - 60, 55, Hex("#f2e2c4"));
         Road(k, "asphalt", Hex("#ffd35e"));
         Meadow(k, RoadBottom, H, Hex("#5cb85c"), 45);

@@ -458,6 +458,38 @@ public sealed class Vehicles(Kit k)
         WheelAt(340, 72, Hex("#ff8fab"), box, Hex("#fff0f5")); WheelAt(930, 72, Hex("#ff8fab"), box, Hex("#fff0f5"));
     }
 
+    /// <summary>A child's bicycle standing in a roof rack: the rails, two spoked wheels, a frame, saddle, bars and pedals.</summary>
+    void Bicycle(float cx, float roof)
+    {
+        k.Chrome(cx - 170, roof - 16, 340, 12, 5);
+        for (int i = 0; i < 3; i++) k.Body(RRect(cx - 150 + i * 140, roof - 10, 14, 12, 3), Hex("#5a6270"), 2, false);
+        float r = 62, wy = roof - 16 - r, bx = cx - 100, fx = cx + 100;
+        foreach (var wx in new[] { bx, fx })
+        {
+            using (var tyre = Stroke(Hex("#2a2a33"), 11)) C.DrawCircle(wx, wy, r, tyre);
+            using (var rim = Stroke(Hex("#c9ced8"), 3)) C.DrawCircle(wx, wy, r - 7, rim);
+            using (var sp = Stroke(Hex("#8d95a3"), 2)) for (int s = 0; s < 12; s++) { float a = s * MathF.PI / 6; C.DrawLine(wx, wy, wx + MathF.Cos(a) * (r - 8), wy + MathF.Sin(a) * (r - 8), sp); }
+            k.Body(Circle(wx, wy, 8), Hex("#c9ced8"), 2);
+        }
+        // frame: seat tube, top tube, down tube, chain and seat stays, fork
+        var frameCol = Hex("#3a86ff");
+        float crankX = cx - 10, crankY = wy + 6, seatX = cx - 40, seatY = wy - 80, headX = fx - 30, headY = wy - 76;
+        using (var fr = Stroke(frameCol, 11))
+        {
+            C.DrawLine(crankX, crankY, seatX, seatY, fr); C.DrawLine(seatX + 6, seatY + 10, headX, headY, fr);
+            C.DrawLine(crankX, crankY, headX, headY + 14, fr); C.DrawLine(crankX, crankY, bx, wy, fr);
+            C.DrawLine(seatX + 4, seatY + 12, bx, wy, fr); C.DrawLine(headX, headY, fx, wy, fr);
+        }
+        k.Body(RRect(seatX - 30, seatY - 16, 56, 16, 8), Hex("#1d1d28"), 3, false);
+        k.Line(headX, headY, headX - 8, headY - 30, Hex("#5a6270"), 7);
+        k.Line(headX - 22, headY - 34, headX + 12, headY - 34, Hex("#1d1d28"), 9);
+        using (var cr = Stroke(Hex("#5a6270"), 6)) { C.DrawCircle(crankX, crankY, 14, cr); C.DrawLine(crankX, crankY, crankX + 16, crankY + 26, cr); }
+        k.Body(RRect(crankX + 6, crankY + 24, 24, 8, 3), Hex("#1d1d28"), 2, false);
+        using (var ch = Stroke(Hex("#5a6270"), 3)) C.DrawLine(crankX, crankY + 14, bx, wy + 8, ch);
+        // straps holding the wheels to the rack
+        k.Line(bx, roof - 16, bx, wy + r, Hex("#e63946"), 6); k.Line(fx, roof - 16, fx, wy + r, Hex("#e63946"), 6);
+    }
+
     void Camper()
     {
         var cream = Hex("#fdf0d5");
@@ -466,7 +498,7 @@ public sealed class Vehicles(Kit k)
         k.Body(body, cream, 5);
         using (var st = Fill(Hex("#2a9d8f"))) { C.Save(); C.ClipPath(body); C.DrawRect(130, G - 200, 1000, 50, st); C.Restore(); }
         using (var st = Fill(Hex("#e9c46a"))) { C.Save(); C.ClipPath(body); C.DrawRect(130, G - 150, 1000, 20, st); C.Restore(); }
-        k.Body(RRect(170, G - 500, 600, 40, 14), Hex("#e76f51"), 4); // roof box/awning
+        k.Body(RRect(560, G - 500, 210, 40, 14), Hex("#e76f51"), 4); // roof box
         for (int i = 0; i < 3; i++) k.Window(RRect(190 + i * 170, G - 420, 140, 110, 24), Night);
         // curtains
         using (var cu = Fill(Hex("#ff8fab"))) for (int i = 0; i < 3; i++) { C.DrawRoundRect(195 + i * 170, G - 415, 22, 100, 8, 8, cu); C.DrawRoundRect(303 + i * 170, G - 415, 22, 100, 8, 8, cu); }
@@ -476,8 +508,7 @@ public sealed class Vehicles(Kit k)
         Bumper(1060, G - 80, 70); Bumper(120, G - 80, 70);
         Face(1080, G - 210, 24, 1040, G - 120, 54);
         k.TailLight(128, G - 300, 18, 40);
-        // bicycle on the back
-        using (var bk = Stroke(Hex("#3a86ff"), 6)) { C.DrawCircle(100, G - 260, 36, bk); C.DrawCircle(100, G - 380, 36, bk); C.DrawLine(100, G - 260, 100, G - 380, bk); }
+        Bicycle(330, G - 470);
         WheelAt(330, 76, Hex("#c9ced8"), body, cream); WheelAt(920, 76, Hex("#c9ced8"), body, cream);
     }
 
@@ -696,27 +727,32 @@ public sealed class Vehicles(Kit k)
         var col = Hex("#9b2226");
         float belt = G - 260;
         Shadow(170, 1110);
-        // running board and fenders
+        // running board and slim fenders hugging the wheels, so the side of the bonnet shows
         k.Body(RRect(330, G - 120, 520, 22, 10), Hex("#1d1d28"), 3, false);
-        var rear = new SKPath(); rear.AddArc(new SKRect(180, G - 270, 460, G - 40), 180, 180); rear.LineTo(460, G - 110); rear.LineTo(180, G - 110); rear.Close();
-        var front = new SKPath(); front.MoveTo(760, G - 110); front.QuadTo(800, G - 270, 930, G - 265); front.QuadTo(1050, G - 250, 1080, G - 110); front.Close();
-        var body = RoundPoly(20, 210, G - 150, 220, belt, 420, belt, 450, G - 470, 740, G - 470, 760, belt, 1010, belt + 20, 1030, G - 150);
+        var rear = new SKPath(); rear.AddArc(new SKRect(190, G - 230, 470, G - 40), 180, 180); rear.LineTo(470, G - 110); rear.LineTo(190, G - 110); rear.Close();
+        var front = new SKPath(); front.MoveTo(780, G - 110); front.QuadTo(810, G - 205, 930, G - 205); front.QuadTo(1050, G - 200, 1085, G - 110); front.Close();
+        // body with a long bonnet up to a tall radiator
+        var body = RoundPoly(20, 210, G - 150, 220, belt, 420, belt, 450, G - 470, 740, G - 470, 760, belt, 1000, belt - 20, 1035, belt - 30, 1040, G - 150);
         k.Body(body, col, 5);
+        using (var vent = Stroke(Dark(col, 0.35f), 5)) for (int i = 0; i < 4; i++) C.DrawLine(800 + i * 26, belt + 8, 800 + i * 26, belt + 42, vent);
         k.Body(rear, Hex("#1d1d28"), 4); k.Body(front, Hex("#1d1d28"), 4);
         k.Window(RoundPoly(12, 480, G - 440, 590, G - 440, 590, G - 300, 470, G - 300), Night);
         k.Window(RoundPoly(12, 610, G - 440, 720, G - 440, 735, G - 300, 610, G - 300), Night);
         k.Body(RRect(440, G - 490, 320, 30, 12), Hex("#1d1d28"), 3, false);
-        // grille and round lamp
-        k.Chrome(1000, G - 330, 36, 180, 8);
-        using (var gl = Stroke(Hex("#6c757d"), 3)) for (int i = 0; i < 6; i++) C.DrawLine(1005, G - 320 + i * 28, 1030, G - 320 + i * 28, gl);
-        k.EyeLight(1000, G - 350, 34, 1, Hex("#6a4c93"));
-        k.Smile(960, G - 190, 60, 14);
+        // the radiator at the very front, with its cap
+        k.Chrome(1030, belt - 40, 30, 200, 8);
+        using (var gl = Stroke(Hex("#6c757d"), 3)) for (int i = 0; i < 7; i++) C.DrawLine(1035, belt - 25 + i * 26, 1055, belt - 25 + i * 26, gl);
+        k.Body(RRect(1036, belt - 62, 18, 24, 6), Hex("#ffd166"), 3, false);
         k.Wheel(330, G - 90, 90, Hex("#f1faee"), 12);
         k.Wheel(930, G - 90, 90, Hex("#f1faee"), 12);
-        // spare wheel & horn
+        // spare wheel and horn
         k.Wheel(185, G - 300, 60, Hex("#f1faee"), 10);
-        k.Chrome(820, G - 320, 60, 16, 8); k.Body(Circle(885, G - 312, 18), Hex("#ffd166"), 3);
+        k.Chrome(800, G - 320, 60, 16, 8); k.Body(Circle(865, G - 312, 18), Hex("#ffd166"), 3);
         k.DoorLine(RoundPoly(8, 470, belt - 8, 740, belt - 8, 740, G - 160, 470, G - 160), col, 490, belt + 20);
+        // the face on the bonnet's side, in front of everything: eye above, smile below
+        k.EyeLight(975, belt - 2, 30, 1, Hex("#6a4c93"));
+        k.Smile(975, G - 222, 58, 13);
+        k.Cheek(930, G - 228, 14);
     }
 
     void Electric()
@@ -766,16 +802,25 @@ public sealed class Vehicles(Kit k)
         k.Body(RoundPoly(16, 470, G - 120, 470, G - 300, 540, G - 300, 560, G - 120), Hex("#1d1d28"), 4);
         float dx = 640, dy = G - 400;
         k.Body(RRect(560, G - 330, 140, 140, 36), Hex("#ef476f"), 4);
+        // legs out of the suit to the pedals: thigh up to the knee, shin down to a shoe on the pedal
+        var trousers = Hex("#3a86ff");
+        var leg = new SKPath(); leg.MoveTo(640, G - 230); leg.LineTo(770, G - 275); leg.LineTo(850, G - 205);
+        using (var edge = Stroke(Dark(trousers, 0.5f), 40)) C.DrawPath(leg, edge);
+        using (var fill = Stroke(trousers, 32)) C.DrawPath(leg, fill);
+        k.Body(Circle(770, G - 275, 15), Light(trousers, 0.2f), 0, false);
         k.Body(Circle(dx, dy, 62), Hex("#ef476f"), 4);
         using (var st = Fill(SKColors.White)) { C.Save(); C.ClipPath(Circle(dx, dy, 62)); C.DrawRect(dx - 70, dy - 40, 140, 16, st); C.Restore(); }
         k.Window(RoundPoly(14, dx, dy - 18, dx + 62, dy - 18, dx + 62, dy + 24, dx, dy + 24), Night, 4);
-        // arms to steering wheel
-        using (var arm = Stroke(Hex("#ef476f"), 26)) C.DrawLine(650, G - 280, 780, G - 250, arm);
+        // arms to the steering wheel, gloved hands on it
+        using (var arm = Stroke(Hex("#ef476f"), 26)) C.DrawLine(650, G - 280, 780, G - 260, arm);
         k.Line(800, G - 290, 770, G - 170, Hex("#3d405b"), 10);
         using (var sw = Stroke(Hex("#1d1d28"), 12)) C.DrawOval(800, G - 290, 16, 40, sw);
+        k.Body(Circle(790, G - 262, 16), Hex("#f8f9fa"), 3);
         // nose fairing and side pods
-        var nose = RoundPoly(20, 760, G - 110, 820, G - 200, 1040, G - 170, 1080, G - 110);
+        var nose = RoundPoly(20, 760, G - 110, 820, G - 190, 1040, G - 170, 1080, G - 110);
         k.Body(nose, col, 5);
+        k.Body(RoundPoly(12, 835, G - 225, 895, G - 215, 900, G - 188, 830, G - 188), Hex("#1d1d28"), 3);
+        k.Line(845, G - 200, 880, G - 200, Hex("#f8f9fa"), 4);
         k.Body(RRect(300, G - 190, 180, 70, 24), col, 4);
         k.Body(RRect(140, G - 200, 120, 60, 16), Hex("#adb5bd"), 4);
         k.Body(Circle(1000, G - 150, 24), Hex("#ffd60a"), 3);
@@ -787,29 +832,44 @@ public sealed class Vehicles(Kit k)
     {
         var y = Hex("#ffb703");
         Shadow(140, 1160, 30);
-        Chassis(250, 900, G - 130);
-        // outriggers
-        k.Body(RoundPoly(6, 170, G - 10, 200, G - 10, 280, G - 130, 250, G - 130), Hex("#3d405b"), 3, false);
-        k.Body(RRect(150, G - 20, 70, 20, 6), Hex("#3d405b"), 3, false);
-        // turret and cabin
-        var turret = RoundPoly(20, 220, G - 140, 220, G - 280, 820, G - 280, 820, G - 140);
-        k.Body(turret, y, 5);
-        using (var st = Fill(Hex("#1d1d28"))) { C.Save(); C.ClipPath(turret); for (int i = 0; i < 6; i++) C.DrawPath(RoundPoly(0, 220 + i * 50, G - 140, 245 + i * 50, G - 140, 275 + i * 50, G - 180, 250 + i * 50, G - 180), st); C.Restore(); }
-        var cab = RoundPoly(20, 560, G - 280, 560, G - 520, 740, G - 520, 800, G - 430, 800, G - 280);
+        // crawler tracks: a long loop of treads round a sprocket, an idler and road wheels
+        var track = RRect(170, G - 170, 700, 170, 85);
+        k.Body(track, Hex("#2b2d42"), 5);
+        using (var tr = Stroke(Hex("#4a4e69"), 10))
+        {
+            C.Save(); C.ClipPath(track);
+            for (float x = 190; x < 860; x += 32) { C.DrawLine(x, G - 170, x, G - 150, tr); C.DrawLine(x, G - 20, x, G, tr); }
+            C.Restore();
+        }
+        k.Wheel(255, G - 85, 68, Hex("#ffd166"), 8, 0.72f, false); k.Wheel(785, G - 85, 68, Hex("#ffd166"), 8, 0.72f, false);
+        for (int i = 0; i < 3; i++) k.Wheel(405 + i * 115, G - 62, 40, Hex("#ffd166"), 5, 0.7f, false);
+        // turntable, so the house above can turn
+        k.Body(RRect(320, G - 200, 420, 34, 12), Hex("#3d405b"), 4, false);
+        k.Chrome(300, G - 184, 460, 12, 5);
+        // the turning house: a round counterweight at the back, the engine cover, the cab at the front
+        var house = RoundPoly([new(180, G - 200), new(180, G - 360), new(560, G - 360), new(560, G - 420), new(800, G - 420), new(820, G - 200)], [50, 60, 20, 20, 24, 16]);
+        k.Body(house, y, 5);
+        using (var gr = Stroke(Dark(y, 0.35f), 6)) for (int i = 0; i < 5; i++) C.DrawLine(300 + i * 34, G - 340, 300 + i * 34, G - 260, gr);
+        using (var st = Fill(Hex("#1d1d28"))) { C.Save(); C.ClipPath(house); for (int i = 0; i < 13; i++) C.DrawPath(RoundPoly(0, 180 + i * 50, G - 200, 205 + i * 50, G - 200, 235 + i * 50, G - 232, 210 + i * 50, G - 232), st); C.Restore(); }
+        k.Body(RRect(440, G - 410, 22, 56, 6), Hex("#4a4e5a"), 3);
+        var cab = RoundPoly(20, 570, G - 420, 570, G - 640, 730, G - 640, 800, G - 540, 800, G - 420);
         k.Body(cab, y, 5);
-        k.Window(RoundPoly(14, 590, G - 495, 730, G - 495, 775, G - 425, 775, G - 320, 590, G - 320), Night);
-        Face(780, G - 240, 22, 700, G - 180, 50);
-        // boom, stick and bucket
-        var boom = new SKPath(); boom.MoveTo(780, G - 300); boom.QuadTo(900, G - 660, 1000, G - 620); boom.LineTo(1020, G - 580); boom.QuadTo(930, G - 600, 830, G - 280); boom.Close();
+        k.Window(RoundPoly(14, 600, G - 615, 720, G - 615, 775, G - 540, 775, G - 440, 600, G - 440), Night);
+        k.Beacon(650, G - 642, 16, Hex("#ff8c1a"));
+        Face(720, G - 372, 22, 660, G - 285, 50);
+        // boom up from the house, stick down, bucket digging at the ground, each with its ram
+        var boom = new SKPath(); boom.MoveTo(790, G - 330); boom.QuadTo(880, G - 700, 1000, G - 660); boom.LineTo(1020, G - 620); boom.QuadTo(920, G - 640, 850, G - 300); boom.Close();
         k.Body(boom, y, 5);
-        k.Chrome(820, G - 420, 100, 20, 8);
-        var stick = RoundPoly(14, 990, G - 630, 1040, G - 610, 1120, G - 330, 1080, G - 320);
+        k.Chrome(820, G - 470, 110, 18, 8);
+        var stick = RoundPoly(14, 990, G - 670, 1040, G - 650, 1125, G - 330, 1080, G - 320);
         k.Body(stick, Dark(y, 0.08f), 5);
+        k.Chrome(1020, G - 610, 20, 150, 8);
         var bucket = RoundPoly(10, 1060, G - 350, 1150, G - 330, 1180, G - 230, 1130, G - 190, 1040, G - 230);
         k.Body(bucket, Hex("#6c757d"), 5);
         using (var t = Fill(Hex("#adb5bd"))) for (int i = 0; i < 4; i++) C.DrawPath(RoundPoly(2, 1040 + i * 24, G - 230, 1060 + i * 24, G - 225, 1048 + i * 24, G - 200), t);
         Stones(1050, G - 370, 110, 30);
-        WheelAt(360, 80, Hex("#3d405b")); WheelAt(540, 80, Hex("#3d405b")); WheelAt(800, 80, Hex("#3d405b"));
+        var earth = new SKPath(); earth.MoveTo(980, G); earth.QuadTo(1100, G - 120, 1230, G); earth.Close();
+        k.Body(earth, Hex("#a47148"), 4);
     }
 
     void Crane()
@@ -876,19 +936,25 @@ public sealed class Vehicles(Kit k)
         k.Body(RoundPoly(6, 630, G - 130, 650, G - 190, 690, G - 190, 700, G - 130), Hex("#6c757d"), 3);
         var tank = RRect(140, G - 430, 700, 260, 130);
         k.Body(tank, Hex("#f8f9fa"), 5);
-        // cow spots
+        // cow spots, clear of the badge
         using (var sp = Fill(Hex("#1d1d28")))
         {
             C.Save(); C.ClipPath(tank);
-            (float x, float y, float r)[] spots = [(260, G - 360, 46), (420, G - 250, 38), (560, G - 380, 52), (720, G - 260, 40), (340, G - 210, 26), (650, G - 330, 24)];
+            (float x, float y, float r)[] spots = [(250, G - 360, 46), (330, G - 220, 30), (660, G - 390, 44), (740, G - 250, 40), (590, G - 215, 24)];
             foreach (var (x, y, r) in spots) { var b = new SKPath(); b.AddCircle(x, y, r); b.AddCircle(x + r * 0.6f, y + r * 0.4f, r * 0.7f); b.AddCircle(x - r * 0.5f, y + r * 0.5f, r * 0.6f); C.DrawPath(b, sp); }
             C.Restore();
         }
         k.Outline(tank, Hex("#6c757d"), 5);
         k.Chrome(450, G - 450, 60, 24, 8); k.Chrome(250, G - 175, 500, 14, 6);
-        // a milk drop shape in blue
-        var drop = new SKPath(); drop.MoveTo(480, G - 330); drop.QuadTo(440, G - 270, 480, G - 250); drop.QuadTo(520, G - 270, 480, G - 330);
-        k.Body(drop, Hex("#a0d2ff"), 3);
+        // the badge: a milk bottle on a blue disc
+        float bx = 475, by = G - 305;
+        k.Body(Circle(bx, by, 80), Hex("#3a86ff"), 5);
+        k.Outline(Circle(bx, by, 70), SKColors.White, 4);
+        var bottle = RoundPoly([new(bx - 30, by + 55), new(bx - 30, by - 5), new(bx - 14, by - 30), new(bx - 14, by - 48), new(bx + 14, by - 48), new(bx + 14, by - 30), new(bx + 30, by - 5), new(bx + 30, by + 55)],
+            [10, 10, 8, 2, 2, 8, 10, 10]);
+        k.Body(bottle, SKColors.White, 4);
+        k.Body(RRect(bx - 17, by - 62, 34, 18, 6), Hex("#e63946"), 3, false);
+        using (var band = Fill(Hex("#a0d2ff"))) { C.Save(); C.ClipPath(bottle); C.DrawRect(bx - 32, by + 10, 64, 22, band); C.Restore(); }
         var cab = Cab(850, 1120, G - 380, G - 100, cabCol);
         WheelAt(300, 74, Hex("#c9ced8")); WheelAt(470, 74, Hex("#c9ced8")); WheelAt(990, 74, Hex("#c9ced8"), cab, cabCol);
     }
@@ -1024,40 +1090,59 @@ public sealed class Vehicles(Kit k)
         using (var st = Fill(Hex("#f72585"))) { C.Save(); C.ClipPath(body); C.DrawRect(130, G - 150, 1040, 30, st); C.Restore(); }
         SKColor[] sc = [Hex("#ffd60a"), Hex("#4cc9f0"), Hex("#80ed99"), Hex("#ffffff")];
         for (int i = 0; i < 14; i++) k.Body(Star(190 + i * 66, G - 85 - (i % 2) * 14, 14), sc[i % 4], 2);
-        // big window showing bookshelves
-        var shelf = RRect(190, G - 410, 620, 230, 20);
-        using (var p = Fill(Hex("#fff1d6"))) C.DrawPath(shelf, p);
-        C.Save(); C.ClipPath(shelf);
+        // two side hatches opened up, no glass: shelves full of books, a ledge with books on it below
         SKColor[] books = [Hex("#e63946"), Hex("#ffb703"), Hex("#2a9d8f"), Hex("#3a86ff"), Hex("#8338ec"), Hex("#fb5607"), Hex("#06d6a0")];
-        for (int row = 0; row < 3; row++)
+        foreach (float hx in new[] { 190f, 510f })
         {
-            float by = G - 410 + 10 + row * 75;
-            float bx = 200;
-            while (bx < 800)
+            var hatch = RRect(hx, G - 400, 290, 220, 14);
+            using (var p = Fill(Hex("#fff1d6"))) { p.Shader = VGrad(G - 400, G - 180, Hex("#ffe8c2"), Hex("#f6d7a7")); C.DrawPath(hatch, p); }
+            C.Save(); C.ClipPath(hatch);
+            for (int row = 0; row < 3; row++)
             {
-                float bw = k.R(18, 32), bh = k.R(48, 62);
-                var bk = RRect(bx, by + 62 - bh, bw, bh, 4);
-                k.Body(bk, books[k.Rng.Next(books.Length)], 2.5f, false);
-                k.Line(bx + 4, by + 70 - bh, bx + bw - 4, by + 70 - bh, SKColors.White.WithAlpha(180), 3);
-                bx += bw + 3;
+                float by = G - 400 + 8 + row * 72, bx = hx + 8;
+                while (bx < hx + 282)
+                {
+                    float bw = k.R(18, 30), bh = k.R(46, 60);
+                    bool leaning = k.Rng.Next(9) == 0;
+                    var bk = leaning ? RoundPoly(3, bx, by + 62, bx + bw, by + 62, bx + bw + 14, by + 62 - bh, bx + 14, by + 62 - bh) : RRect(bx, by + 62 - bh, bw, bh, 4);
+                    k.Body(bk, books[k.Rng.Next(books.Length)], 2.5f, false);
+                    if (!leaning) k.Line(bx + 4, by + 70 - bh, bx + bw - 4, by + 70 - bh, SKColors.White.WithAlpha(180), 3);
+                    bx += bw + (leaning ? 18 : 3);
+                }
+                k.Body(RRect(hx, by + 62, 290, 9, 2), Hex("#8d5a34"), 2, false);
             }
-            k.Body(RRect(190, by + 62, 620, 10, 2), Hex("#8d5a34"), 2, false);
+            C.Restore();
+            k.Outline(hatch, Hex("#3b4150"), 6);
+            // the hatch lid held up as a little roof, on two struts
+            k.Line(hx + 10, G - 432, hx + 10, G - 398, Hex("#5a6270"), 5); k.Line(hx + 280, G - 432, hx + 280, G - 398, Hex("#5a6270"), 5);
+            var lid = RoundPoly(8, hx - 20, G - 430, hx + 310, G - 430, hx + 330, G - 470, hx - 40, G - 470);
+            k.Body(lid, Hex("#ffd60a"), 4);
+            using (var stripe = Fill(Hex("#f72585"))) { C.Save(); C.ClipPath(lid); for (int i = 0; i < 7; i++) C.DrawRect(hx - 40 + i * 58, G - 470, 26, 40, stripe); C.Restore(); }
+            k.Outline(lid, Dark(Hex("#ffd60a"), 0.55f), 4);
+            k.Body(RRect(hx - 10, G - 182, 310, 18, 6), Hex("#b08968"), 3, false);
+            for (int i = 0; i < 3; i++) k.Body(RRect(hx + 30 + i * 90, G - 200, 60, 18, 4), books[(i * 3 + (int)hx) % books.Length], 2, false);
         }
+        // the door, with a child reading in its window
+        var door = RRect(860, G - 320, 140, 230, 12);
+        k.Window(door, Night);
+        C.Save(); C.ClipPath(door);
+        k.Body(RRect(890, G - 225, 80, 110, 30), Hex("#ff8fab"), 3);
+        k.Body(Circle(930, G - 258, 30), Hex("#f1c27d"), 3);
+        var hair = new SKPath(); hair.AddArc(new SKRect(898, G - 292, 962, G - 236), 180, 180); hair.Close();
+        k.Body(hair, Hex("#6b4423"), 3, false);
+        using (var e = Fill(Ink)) { C.DrawCircle(921, G - 254, 3.5f, e); C.DrawCircle(941, G - 254, 3.5f, e); }
+        k.Cheek(914, G - 244, 7); k.Cheek(948, G - 244, 7);
+        var book = RoundPoly(4, 896, G - 222, 930, G - 210, 964, G - 222, 964, G - 180, 930, G - 168, 896, G - 180);
+        k.Body(book, SKColors.White, 3, false);
+        k.Line(930, G - 210, 930, G - 168, Hex("#8d95a3"), 3);
+        using (var ln = Stroke(Hex("#adb5bd"), 2)) for (int i = 0; i < 3; i++) { C.DrawLine(904, G - 206 + i * 10, 924, G - 200 + i * 10, ln); C.DrawLine(936, G - 200 + i * 10, 956, G - 206 + i * 10, ln); }
         C.Restore();
-        k.Window(shelf, false, 6);
-        // open book symbol above the door
-        var bookL = RoundPoly(4, 900, G - 400, 950, G - 390, 950, G - 340, 900, G - 350);
-        var bookR = RoundPoly(4, 950, G - 390, 1000, G - 400, 1000, G - 350, 950, G - 340);
-        k.Body(bookL, SKColors.White, 3); k.Body(bookR, SKColors.White, 3);
         k.Window(RoundPoly(14, 1030, G - 420, 1085, G - 420, 1130, G - 360, 1130, G - 270, 1030, G - 270), Night);
-        k.Window(RRect(860, G - 320, 140, 230, 12), Night);
-        k.Line(930, G - 320, 930, G - 90, Hex("#3b4150"), 5);
         Bumper(1100, G - 85, 70, 26); Bumper(120, G - 85, 70, 26);
         Face(1125, G - 180, 22, 1090, G - 115, 48);
         k.TailLight(130, G - 260, 18, 40);
         WheelAt(320, 76, Hex("#c9ced8"), body, col); WheelAt(980, 76, Hex("#c9ced8"), body, col);
     }
-
     void Family()
     {
         var col = Hex("#3a86ff");
