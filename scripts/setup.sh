@@ -9,6 +9,8 @@ command -v fc-match >/dev/null 2>&1 || need+=(fontconfig)
 ldconfig -p 2>/dev/null | grep -q 'libGL.so.1' || need+=(libgl1 libgl1-mesa-dri)
 ldconfig -p 2>/dev/null | grep -q 'libXi.so.6' || need+=(libxi6)
 ldconfig -p 2>/dev/null | grep -q 'libXrandr.so.2' || need+=(libxrandr2 libxinerama1 libxcursor1)
+# The photo tests make their progressive and CMYK JPEGs, GIFs and BMPs with ImageMagick.
+command -v convert >/dev/null 2>&1 || need+=(imagemagick)
 if [ "${1:-}" = "--long" ]; then
   command -v wine >/dev/null 2>&1 || need+=(wine wine64)
   command -v zip >/dev/null 2>&1 || need+=(zip)

@@ -1,0 +1,343 @@
+using System.Collections.Concurrent;
+using System.Text.Json;
+using Velmora.Engine;
+
+namespace Velmora.Game.Photos;
+
+/// <summary>One of the family's own pictures. Until <see cref="Ready"/> it is being prepared on the worker.</summary>
+public sealed class OwnPicture
+{
+    /// <summary>The file in the pictures folder.</summary>
+    public string Source = "";
+    /// <summary>Shown as its name: the file's name without its extension.</summary>
+    public string Name = "";
+    /// <summary>Content hash of the file; empty while it is prepared.</summary>
+    public string Hash = "";
+    public long Length, Modified;
+    public bool Ready;
+
+    /// <summary>What names it in records and saved boards: "u" and its content hash.</summary>
+    public string Id => "u" + Hash;
+}
+
+/// <summary>
+/// The family's own pictures: image files in the pictures folder (dropped ones are copied there first), each
+/// prepared once, on a worker thread, into the catalogue's size with its thumbnail in a cache folder, so later
+/// starts decode nothing. Listed in the order they were added; at most <see cref="MaxPictures"/>. A file that
+/// cannot be a picture is reported once (<see cref="Problems"/>) and never touches another picture or record.
+/// Everything but the worker runs on the main thread: <see cref="Update"/> takes in what the worker finished.
+/// </summary>
+public sealed class OwnPictures
+{
+    public const int MaxPictures = 200;
+    public const string CacheFolderName = ".velmora-cache";
+
+    private readonly GameLog? _log;
+    private readonly List<OwnPicture> _pictures = new();
+    /// <summary>Files found unusable: never tried again while they stay as they are (name, length, time).</summary>
+    private readonly HashSet<(string, long, long)> _refused = new();
+    private readonly BlockingCollection<Job> _jobs = new();
+    private readonly ConcurrentQueue<Action> _done = new();
+    private readonly ConcurrentQueue<string> _problems = new();
+    private Thread? _worker;
+    private int _running;
+
+    private sealed record Job(OwnPicture Picture, string Path, bool Copy);
+
+    /// <summary>Null: no own pictures (a game that keeps its progress in memory).</summary>
+    public string? Folder { get; }
+    public string? CacheFolder => Folder == null ? null : Path.Combine(Folder, CacheFolderName);
+    private string? IndexFile => CacheFolder == null ? null : Path.Combine(CacheFolder, "index.json");
+
+    /// <summary>Raised up by every change of the list or of a picture's readiness.</summary>
+    public int Version { get; private set; }
+    /// <summary>The position of the picture added last by a drop, until someone takes it.</summary>
+    public int? JustDropped { get; set; }
+    public bool Busy => Volatile.Read(ref _running) > 0 || !_done.IsEmpty;
+
+    public OwnPictures() { }
+
+    public OwnPictures(GameLog log, string? folder)
+    {
+        _log = log;
+        Folder = folder;
+        LoadIndex();
+    }
+
+    /// <summary>The pictures folder beside a progress file: progress.json's folder + "/pictures".</summary>
+    public static string? BesidePrefs(string? prefsPath) =>
+        prefsPath == null ? null : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(prefsPath))!, "pictures");
+
+    public IReadOnlyList<OwnPicture> All => _pictures;
+    public int Count => _pictures.Count;
+    public OwnPicture? At(int index) => index >= 0 && index < _pictures.Count ? _pictures[index] : null;
+
+    public string PicturePath(OwnPicture p) => Path.Combine(CacheFolder!, p.Hash + ".jpg");
+    public string ThumbnailPath(OwnPicture p) => Path.Combine(CacheFolder!, p.Hash + "_tile.jpg");
+
+    /// <summary>File names of pictures that could not be opened, one each, for the screen's message.</summary>
+    public bool TryTakeProblem(out string name) => _problems.TryDequeue(out name!);
+
+    /// <summary>Looks for pictures placed into the folder by hand; new ones are prepared on the worker.</summary>
+    public void Scan()
+    {
+        if (Folder == null || !Directory.Exists(Folder)) return;
+        IEnumerable<string> files;
+        try { files = Directory.EnumerateFiles(Folder).Order(StringComparer.Ordinal).ToList(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _log?.Error($"the pictures folder {Folder} cannot be read: {e.Message}"); return; }
+        var known = _pictures.Select(p => p.Source).ToHashSet(StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            string name = Path.GetFileName(file);
+            if (name.StartsWith('.') || name.EndsWith(".tmp", StringComparison.Ordinal) || known.Contains(name)) continue;
+            Stamp(file, out long length, out long modified);
+            if (_refused.Contains((name, length, modified))) continue;
+            Enqueue(file, name, length, modified, copy: false);
+        }
+        // A picture whose file went (removed by hand) goes from the list; its records stay.
+        int gone = _pictures.RemoveAll(p => p.Ready && !File.Exists(Path.Combine(Folder, p.Source)));
+        if (gone > 0) { Version++; SaveIndex(); }
+    }
+
+    /// <summary>A file dropped onto the window: checked and prepared on the worker, then copied into the folder.</summary>
+    public void Add(string path)
+    {
+        if (Folder == null) { _log?.Error($"the picture {path} is not added: this game keeps no files"); Report(path); return; }
+        string name = Path.GetFileName(path);
+        Stamp(path, out long length, out long modified);
+        if (Enqueue(path, name, length, modified, copy: true) is { } index) JustDropped = index;
+    }
+
+    private int? Enqueue(string path, string name, long length, long modified, bool copy)
+    {
+        if (_pictures.Count >= MaxPictures)
+        {
+            _log?.Error($"the picture {name} is not added: there are {MaxPictures} own pictures already");
+            Report(name);
+            return null;
+        }
+        var picture = new OwnPicture { Source = name, Name = Path.GetFileNameWithoutExtension(name), Length = length, Modified = modified };
+        _pictures.Add(picture);
+        Version++;
+        StartWorker();
+        Interlocked.Increment(ref _running);
+        _jobs.Add(new Job(picture, path, copy));
+        return _pictures.Count - 1;
+    }
+
+    /// <summary>Takes in what the worker has finished (call once a frame).</summary>
+    public void Update()
+    {
+        while (_done.TryDequeue(out var apply)) apply();
+    }
+
+    /// <summary>Waits until the worker has nothing left (tests, tools); then takes its results in.</summary>
+    public void WaitUntilIdle(int timeoutMs = 20000)
+    {
+        var until = Environment.TickCount64 + timeoutMs;
+        while (Volatile.Read(ref _running) > 0 && Environment.TickCount64 < until) Thread.Sleep(2);
+        Update();
+    }
+
+    /// <summary>Deletes the picture: its file, its prepared copies and its place in the list (records are the caller's).</summary>
+    public bool Remove(OwnPicture picture)
+    {
+        if (!picture.Ready || !_pictures.Remove(picture)) return false;
+        foreach (var file in new[] { Path.Combine(Folder!, picture.Source), PicturePath(picture), ThumbnailPath(picture) })
+        {
+            try { if (File.Exists(file)) File.Delete(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _log?.Error($"{file} cannot be deleted: {e.Message}"); }
+        }
+        _log?.Line("своя картинка удалена: " + picture.Name);
+        Version++;
+        SaveIndex();
+        return true;
+    }
+
+    private void Report(string name) => _problems.Enqueue(name);
+
+    // ---------------------------------------------------------------- the worker
+
+    private void StartWorker()
+    {
+        if (_worker != null) return;
+        _worker = new Thread(Work) { IsBackground = true, Name = "own pictures", Priority = ThreadPriority.BelowNormal };
+        _worker.Start();
+    }
+
+    private void Work()
+    {
+        foreach (var job in _jobs.GetConsumingEnumerable())
+        {
+            string? problem;
+            PreparedPhoto? photo = null;
+            string? copied = null;
+            try
+            {
+                photo = Prepare(job, out problem);
+                if (photo != null && job.Copy) copied = CopyIn(job, photo, out problem);
+            }
+            catch (Exception e)
+            {
+                problem = "it could not be read (" + e.Message + ")";
+            }
+            var result = (job, photo, problem, copied);
+            _done.Enqueue(() => Finish(result.job, result.photo, result.problem, result.copied));
+            Interlocked.Decrement(ref _running);
+        }
+    }
+
+    private PreparedPhoto? Prepare(Job job, out string? problem)
+    {
+        var kind = DiskFiles.KindOf(job.Path);
+        if (kind != FileKind.Regular)
+        {
+            problem = kind == FileKind.Missing ? "there is no such file (or its name cannot be read)" : "it is not a regular file";
+            return null;
+        }
+        long length = new FileInfo(job.Path).Length;
+        if (length > PhotoDecoder.MaxFileBytes) { problem = $"the file is {length / (1024 * 1024)} MB, more than a picture can be"; return null; }
+        var bytes = File.ReadAllBytes(job.Path);
+        var photo = PhotoDecoder.Prepare(bytes, out problem);
+        if (photo == null) return null;
+        Directory.CreateDirectory(CacheFolder!);
+        AtomicFile.Replace(Path.Combine(CacheFolder!, photo.Hash + ".jpg"), photo.Picture);
+        AtomicFile.Replace(Path.Combine(CacheFolder!, photo.Hash + "_tile.jpg"), photo.Thumbnail);
+        return photo;
+    }
+
+    /// <summary>The dropped file's own bytes under a free name in the folder, so the original may move.</summary>
+    private string? CopyIn(Job job, PreparedPhoto photo, out string? problem)
+    {
+        problem = null;
+        Directory.CreateDirectory(Folder!);
+        string stem = Path.GetFileNameWithoutExtension(job.Picture.Source), ext = Path.GetExtension(job.Picture.Source);
+        string target = Path.Combine(Folder!, job.Picture.Source);
+        for (int n = 2; File.Exists(target); n++) target = Path.Combine(Folder!, $"{stem} ({n}){ext}");
+        AtomicFile.Replace(target, File.ReadAllBytes(job.Path));
+        return Path.GetFileName(target);
+    }
+
+    /// <summary>On the main thread: the prepared picture joins the list, or the file is reported and left out.</summary>
+    private void Finish(Job job, PreparedPhoto? photo, string? problem, string? copied)
+    {
+        var p = job.Picture;
+        if (photo == null || problem != null)
+        {
+            _pictures.Remove(p);
+            _log?.Error($"the picture {p.Source} could not be opened: {problem}");
+            if (!job.Copy) _refused.Add((p.Source, p.Length, p.Modified));
+            Report(p.Source);
+        }
+        else if (_pictures.Any(o => o != p && o.Ready && o.Hash == photo.Hash))
+        {
+            // The same picture again: it is already there.
+            _pictures.Remove(p);
+            if (copied != null) TryDelete(Path.Combine(Folder!, copied));
+            _log?.Line("эта картинка уже есть: " + p.Source);
+        }
+        else
+        {
+            if (copied != null)
+            {
+                p.Source = copied;
+                Stamp(Path.Combine(Folder!, copied), out p.Length, out p.Modified);
+            }
+            p.Hash = photo.Hash;
+            p.Ready = true;
+            _log?.Line("своя картинка готова: " + p.Source);
+        }
+        Version++;
+        SaveIndex();
+    }
+
+    private static void TryDelete(string file)
+    {
+        try { File.Delete(file); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static void Stamp(string path, out long length, out long modified)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            length = info.Exists ? info.Length : -1;
+            modified = info.Exists ? info.LastWriteTimeUtc.Ticks : 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            length = -1;
+            modified = 0;
+        }
+    }
+
+    // ---------------------------------------------------------------- the index: order, hashes and refused files
+
+    private void LoadIndex()
+    {
+        if (IndexFile is not { } file || !File.Exists(file)) return;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+            foreach (var e in doc.RootElement.GetProperty("pictures").EnumerateArray())
+            {
+                var p = new OwnPicture
+                {
+                    Source = e.GetProperty("source").GetString() ?? "",
+                    Hash = e.GetProperty("hash").GetString() ?? "",
+                    Length = e.GetProperty("length").GetInt64(),
+                    Modified = e.GetProperty("modified").GetInt64(),
+                };
+                p.Name = Path.GetFileNameWithoutExtension(p.Source);
+                string full = Path.Combine(Folder!, p.Source);
+                Stamp(full, out long length, out long modified);
+                // Known and unchanged, with its prepared copies: ready without decoding anything.
+                p.Ready = p.Hash.Length == 16 && length == p.Length && modified == p.Modified && File.Exists(PicturePath(p)) && File.Exists(ThumbnailPath(p));
+                if (p.Ready && _pictures.Count < MaxPictures) _pictures.Add(p);
+            }
+            if (doc.RootElement.TryGetProperty("refused", out var refused))
+                foreach (var e in refused.EnumerateArray())
+                    _refused.Add((e.GetProperty("source").GetString() ?? "", e.GetProperty("length").GetInt64(), e.GetProperty("modified").GetInt64()));
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or KeyNotFoundException or FormatException)
+        {
+            // Only the order is lost: the pictures are found again in the folder, their records are keyed by content.
+            _log?.Error($"the list of own pictures {file} cannot be read ({e.Message}); the folder is read afresh");
+            _pictures.Clear();
+        }
+    }
+
+    private void SaveIndex()
+    {
+        if (IndexFile is not { } file) return;
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteStartArray("pictures");
+            foreach (var p in _pictures.Where(p => p.Ready))
+            {
+                w.WriteStartObject();
+                w.WriteString("source", p.Source);
+                w.WriteString("hash", p.Hash);
+                w.WriteNumber("length", p.Length);
+                w.WriteNumber("modified", p.Modified);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteStartArray("refused");
+            foreach (var (source, length, modified) in _refused)
+            {
+                w.WriteStartObject();
+                w.WriteString("source", source);
+                w.WriteNumber("length", length);
+                w.WriteNumber("modified", modified);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        try { AtomicFile.Replace(file, ms.ToArray()); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _log?.Error($"the list of own pictures cannot be saved to {file}: {e.Message}"); }
+    }
+}

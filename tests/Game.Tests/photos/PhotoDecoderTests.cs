@@ -1,0 +1,123 @@
+using SkiaSharp;
+using Velmora.Game.Photos;
+using static Velmora.Game.Tests.TestPhotos;
+
+namespace Velmora.Game.Tests.Photos;
+
+public class PhotoDecoderTests
+{
+    public static TheoryData<string> Formats => new()
+    {
+        "jpeg", "jpeg progressive", "jpeg grey", "jpeg cmyk", "png", "png 16-bit", "png palette", "png grey", "png alpha", "bmp", "gif first frame", "webp",
+    };
+
+    private static byte[] Make(string format)
+    {
+        using var photo = Upright(clearCorner: format == "png alpha");
+        return format switch
+        {
+            "jpeg" => Jpeg(photo),
+            "jpeg progressive" => Magick(photo, "out.jpg", "-interlace", "JPEG", "-quality", "92"),
+            "jpeg grey" => Magick(photo, "out.jpg", "-colorspace", "Gray", "-quality", "92"),
+            "jpeg cmyk" => Magick(photo, "out.jpg", "-colorspace", "CMYK", "-quality", "92"),
+            "png" or "png alpha" => Png(photo),
+            "png 16-bit" => Magick(photo, "PNG48:out.png", "-depth", "16"),
+            "png palette" => Magick(photo, "PNG8:out.png"),
+            "png grey" => Magick(photo, "out.png", "-colorspace", "Gray"),
+            "bmp" => Magick(photo, "BMP3:out.bmp"),
+            "gif first frame" => AnimatedGif(photo),
+            "webp" => WebP(photo),
+            _ => throw new ArgumentException(format),
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Formats))]
+    public void Every_format_becomes_an_upright_picture_of_the_catalogue_size_with_its_thumbnail(string format)
+    {
+        var bytes = Make(format);
+        var photo = PhotoDecoder.Prepare(bytes, out var problem);
+        Assert.True(photo != null, problem);
+        using (var picture = SKBitmap.Decode(photo!.Picture)) Assert.Equal((1280, 960), (picture.Width, picture.Height));
+        using (var thumb = SKBitmap.Decode(photo.Thumbnail)) Assert.Equal((PhotoDecoder.ThumbWidth, PhotoDecoder.ThumbHeight), (thumb.Width, thumb.Height));
+        Assert.Equal(PhotoDecoder.HashOf(bytes), photo.Hash);
+
+        var corners = new[] { At(photo.Picture, 0.2f, 0.2f), At(photo.Picture, 0.8f, 0.2f), At(photo.Picture, 0.2f, 0.8f), At(photo.Picture, 0.8f, 0.8f) };
+        var arrowTip = At(photo.Picture, 0.5f, 0.2f);
+        if (format.Contains("grey"))
+        {
+            // No colours left, but the quarters keep their brightness: yellow brightest, then green, red and blue darker.
+            Assert.All(corners, c => Assert.True(Math.Abs(c.Red - c.Green) < 12 && Math.Abs(c.Green - c.Blue) < 12, c.ToString()));
+            var light = corners.Select(c => c.Red).ToArray();
+            Assert.True(light[3] > light[1] + 30 && light[1] > light[0] + 30 && light[1] > light[2] + 30, string.Join(", ", light));
+        }
+        else
+        {
+            var want = new[] { format == "png alpha" ? SKColors.White : Red, Green, Blue, Yellow };
+            for (int i = 0; i < 4; i++) Assert.True(Near(corners[i], want[i]), $"{format}: quarter {i} is {corners[i]}, not {want[i]}");
+        }
+        Assert.True(Near(arrowTip, SKColors.White, 30), $"{format}: the arrow's tip is {arrowTip}");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void A_phone_photo_is_turned_upright_by_its_exif_orientation(int orientation)
+    {
+        using var upright = Upright();
+        using var stored = Stored(upright, (SKEncodedOrigin)orientation);
+        var photo = PhotoDecoder.Prepare(JpegWithOrientation(stored, orientation), out var problem);
+        Assert.True(photo != null, problem);
+        Assert.True(Near(At(photo!.Picture, 0.2f, 0.2f), Red) && Near(At(photo.Picture, 0.8f, 0.2f), Green) &&
+                    Near(At(photo.Picture, 0.2f, 0.8f), Blue) && Near(At(photo.Picture, 0.8f, 0.8f), Yellow),
+            $"orientation {orientation}: quarters {At(photo.Picture, 0.2f, 0.2f)} {At(photo.Picture, 0.8f, 0.2f)} {At(photo.Picture, 0.2f, 0.8f)} {At(photo.Picture, 0.8f, 0.8f)}");
+        Assert.True(Near(At(photo.Picture, 0.5f, 0.2f), SKColors.White, 30), "the arrow points up");
+    }
+
+    [Fact]
+    public void A_tall_or_wide_photo_is_centre_cropped_to_four_by_three()
+    {
+        // A tall photo: the quarters' middles stay, its top and bottom go.
+        using var tall = Upright(480, 960);
+        var photo = PhotoDecoder.Prepare(Png(tall), out _)!;
+        Assert.True(Near(At(photo.Picture, 0.2f, 0.05f), Red) && Near(At(photo.Picture, 0.8f, 0.95f), Yellow));
+        using var wide = Upright(2000, 500);
+        photo = PhotoDecoder.Prepare(Jpeg(wide), out _)!;
+        Assert.True(Near(At(photo.Picture, 0.05f, 0.2f), Red) && Near(At(photo.Picture, 0.95f, 0.8f), Yellow));
+    }
+
+    public static TheoryData<string, string> BadFiles => new()
+    {
+        { "empty", "empty" },
+        { "text", "not an image" },
+        { "cut off", "cut off" },
+        { "bomb 30000 x 30000", "too many" },
+        { "bomb 20000 x 20000", "too many" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_bad_file_is_refused_with_its_reason_before_decoding(string kind, string reason)
+    {
+        using var photo = Upright();
+        byte[] bytes = kind switch
+        {
+            "empty" => Array.Empty<byte>(),
+            "text" => "these are a parent's notes, not a picture"u8.ToArray(),
+            "cut off" => Jpeg(photo)[..5000],
+            "bomb 30000 x 30000" => PngClaiming(30000, 30000),
+            _ => PngClaiming(20000, 20000),
+        };
+        long before = GC.GetTotalAllocatedBytes(precise: true);
+        Assert.Null(PhotoDecoder.Prepare(bytes, out var problem));
+        Assert.Contains(reason, problem);
+        // Refused from the header: nothing near the 1.6 GB of pixels it asks for was allocated.
+        Assert.True(GC.GetTotalAllocatedBytes(precise: true) - before < 64 * 1024 * 1024);
+    }
+}
