@@ -142,6 +142,8 @@ public sealed class HeadlessHost
     public void Press(Vector2 screen) { _events.PointerPosition = screen; _events.PointerButtons.Add((true, screen)); }
     public void Release(Vector2 screen) { _events.PointerPosition = screen; _events.PointerButtons.Add((false, screen)); }
     public void Key(Key key) => _events.KeysPressed.Add(key);
+    /// <summary>Files dropped onto the window before the next frame.</summary>
+    public void Drop(params string[] paths) => _events.DroppedFiles.AddRange(paths);
 
     /// <summary>A click within one frame: press and release arrive together.</summary>
     public void Click(Vector2 screen, int framesAfter = 2)

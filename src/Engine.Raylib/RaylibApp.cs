@@ -205,6 +205,8 @@ public sealed class RaylibApp : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.Space)) _events.KeysPressed.Add(Key.Space);
         if (Raylib.IsKeyPressed(KeyboardKey.Left)) _events.KeysPressed.Add(Key.Left);
         if (Raylib.IsKeyPressed(KeyboardKey.Right)) _events.KeysPressed.Add(Key.Right);
+        // Files dragged from a file manager onto the window (raylib frees its own list).
+        if (Raylib.IsFileDropped()) _events.DroppedFiles.AddRange(Raylib.GetDroppedFiles());
     }
 
     public void Dispose()

@@ -15,6 +15,10 @@ public static class VelmoraGame
         LCS.Reset();
         SceneRegistry.RegisterAll(host);
         host.SetService(new SavedBoards(host.Log, SavedBoards.BesidePrefs(host.Prefs.FilePath)));
+        var own = new Photos.OwnPictures(host.Log, Photos.OwnPictures.BesidePrefs(host.Prefs.FilePath));
+        host.SetService(own);
+        own.Scan();
+        Photos.PictureInbox.Attach(host);
         host.Resources.ClipKindOf = playaudio.KindOf;
         if (options.Picture is { } picture) gl.cellImage = picture;
         string first = options.Scene ?? SceneNames.Intro;

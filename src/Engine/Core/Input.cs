@@ -14,7 +14,9 @@ public sealed class InputEvents
     public readonly List<(bool Down, Vector2 Position)> PointerButtons = new();
     public Vector2? PointerPosition;
     public readonly List<Key> KeysPressed = new();
-    public void Clear() { PointerButtons.Clear(); PointerPosition = null; KeysPressed.Clear(); }
+    /// <summary>Paths of files dropped onto the window.</summary>
+    public readonly List<string> DroppedFiles = new();
+    public void Clear() { PointerButtons.Clear(); PointerPosition = null; KeysPressed.Clear(); DroppedFiles.Clear(); }
 }
 
 /// <summary>
@@ -48,6 +50,9 @@ public sealed class Input
     public int TouchCount => _touches.Count;
     public Touch GetTouch(int i) => _touches[i];
     public bool KeyPressed(Key key) => _keys.Contains(key);
+    /// <summary>Files dropped onto the window this frame (full paths).</summary>
+    public IReadOnlyList<string> DroppedFiles => _dropped;
+    private readonly List<string> _dropped = new();
 
     internal void BeginFrame(InputEvents events)
     {
@@ -55,6 +60,8 @@ public sealed class Input
         PointerUp = false;
         _keys.Clear();
         foreach (var k in events.KeysPressed) _keys.Add(k);
+        _dropped.Clear();
+        _dropped.AddRange(events.DroppedFiles);
         foreach (var b in events.PointerButtons) _pending.Enqueue(b);
         if (events.PointerPosition is { } p) PointerPosition = p;
 

@@ -31,13 +31,13 @@ public sealed class BoardKeeper : Component
     {
         _game = GetComponent<ControlGame>();
         _boards = Host.Service<SavedBoards>();
-        _picture = PictureIds.Id(gl.cellImage);
+        _picture = PictureIds.Id(Host, gl.cellImage);
         _size = gl.SizePuzzle;
         Host.ShuttingDown += SaveAtQuit;
 
         var board = _boards.Find(_picture, _size);
         if (board == null) return;
-        string image = PictureIds.Image(gl.cellImage);
+        string image = PictureIds.Image(Host, gl.cellImage);
         int pieces = JigsawCut.SizeOfIndex(_size) * JigsawCut.SizeOfIndex(_size);
         string? wrong = board.Image != image ? $"it was saved for the picture {board.Image}, now {image}"
             : board.Pieces.Length != pieces ? $"it has {board.Pieces.Length} pieces, the cut has {pieces}"
@@ -140,7 +140,7 @@ public sealed class BoardKeeper : Component
         _boards.Put(new SavedBoard
         {
             Picture = _picture,
-            Image = PictureIds.Image(gl.cellImage),
+            Image = PictureIds.Image(Host, gl.cellImage),
             Size = _size,
             Hard = gl.quadFon,
             Adult = gl.SoundBaby,

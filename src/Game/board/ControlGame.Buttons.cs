@@ -93,7 +93,8 @@ public partial class ControlGame
     {
         Host.Log.Line("Уровень" + PrefKeys.Num(gl.cellImage));
         gl.cellImage += 1;
-        if (gl.cellImage > LCS.Count - 1) gl.cellImage = 0;
+        // After the catalogue come the own pictures; after the last of them, the first picture again.
+        if (!PictureIds.Exists(Host, gl.cellImage)) gl.cellImage = 0;
         LeaveForNextGame(gl.SizePuzzle, sizeFirst: true);
     }
 

@@ -3,6 +3,7 @@ using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Game.Ads;
 using Velmora.Game.Celebration;
+using Velmora.Game.Levels;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Board;
@@ -160,7 +161,7 @@ public partial class ControlGame
 
     private void ShowDoneSizes()
     {
-        int c = gl.cellImage;
+        string c = PictureIds.Id(Host, gl.cellImage);
         GameObject?[] buttons = { Puz1, Puz2, Puz3, Puz4 };
         int[] hardSprites = { 4, 5, 6, 8 };
         for (int s = 0; s < buttons.Length; s++)
@@ -190,7 +191,7 @@ public partial class ControlGame
         Host.Log.Line(hard ? "запись рекордов 2" : "запись рекордов 1");
         float elapsed = Host.Time.Now - dtime;
         float t = (float)(int)(elapsed * 100f) / 100f;
-        int c = gl.cellImage;
+        string c = PictureIds.Id(Host, gl.cellImage);
         string countKey = PrefKeys.Count(hard, c);
         StoredValues.Increment(Host, countKey);
         string recordKey = PrefKeys.Record(hard, c, gl.SizePuzzle);
@@ -224,6 +225,6 @@ public partial class ControlGame
 
     public int GetCountPuzzles() => StoredValues.Counter(Host, PrefKeys.PuzCount);
 
-    public float GetRecords(string nameSize, int indimage) => Records.TimeOrZero(Host, false, indimage, nameSize);
-    public float GetRecords2(string nameSize, int indimage) => Records.TimeOrZero(Host, true, indimage, nameSize);
+    public float GetRecords(string nameSize, int indimage) => Records.TimeOrZero(Host, false, PictureIds.Id(Host, indimage), nameSize);
+    public float GetRecords2(string nameSize, int indimage) => Records.TimeOrZero(Host, true, PictureIds.Id(Host, indimage), nameSize);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Game.Ads;
+using Velmora.Game.Levels;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Board;
@@ -139,7 +140,7 @@ public partial class ControlGame : Component
     private void ShowStoredRecord()
     {
         if (NewRecord == null) return;
-        if (Records.Time(Host, gl.quadFon, gl.cellImage, gl.SizePuzzle) is not { } f || f >= 9000) return;
+        if (Records.Time(Host, gl.quadFon, PictureIds.Id(Host, gl.cellImage), gl.SizePuzzle) is not { } f || f >= 9000) return;
         string t = PrefKeys.Num((int)f);
         NewRecord.Text = Russian ? "рекорд пазла \n" + t + " сек" : "record puzzles  \n" + t + " sec";
         NewRecord.Color = gl.quadFon ? new Color(255, 194, 19, 255) : new Color(255, 254, 12, 255);

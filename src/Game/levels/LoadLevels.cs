@@ -3,6 +3,7 @@ using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Game.Ads;
 using Velmora.Game.Intro;
+using Velmora.Game.Photos;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Levels;
@@ -88,7 +89,7 @@ public class LoadLevels : Component
 
         Calc();
 
-        indexpuz = StoredValues.Page(Host, PageCount);
+        indexpuz = StoredValues.Page(Host, Pages);
         Host.Log.Line("Получили страницу" + PrefKeys.Num(indexpuz));
         Host.Log.Line("Получили страницу" + PrefKeys.Num(indexpuz) + "выводи" + PrefKeys.Num(First(indexpuz)) + "-" + PrefKeys.Num(End(indexpuz)));
         BuildPage(indexpuz);
@@ -102,6 +103,7 @@ public class LoadLevels : Component
 
     protected override void Update()
     {
+        FollowOwnPictures();
         var input = Host.Input;
         if (input.TouchCount == 0) return;
         var touch = input.GetTouch(0);
@@ -149,8 +151,8 @@ public class LoadLevels : Component
         pl?.PlaySnd("DM-CGS-46");
         RemoveTiles();
         int page = indexpuz + step;
-        if (step < 0 && page <= -1) page = PageCount - 1;
-        if (step > 0 && page == PageCount) page = 0;
+        if (step < 0 && page <= -1) page = Pages - 1;
+        if (step > 0 && page == Pages) page = 0;
         indexpuz = page;
         Host.Prefs.SetInt(PrefKeys.IndexPuz, indexpuz);
         Host.Log.Line((step < 0 ? "Страница влево" : "Страница вправо") + PrefKeys.Num(indexpuz));
@@ -195,9 +197,38 @@ public class LoadLevels : Component
     private static int First(int page) => page * TilesPerPage;
     private static int End(int page) => page * TilesPerPage + TilesPerPage;
 
+    /// <summary>The catalogue's five pages, then as many as the family's own pictures fill.</summary>
+    public int Pages => PageCount + (Own.Count + TilesPerPage - 1) / TilesPerPage;
+
+    private OwnPictures Own => Host.Service<OwnPictures>();
+    private int _ownVersion;
+
+    /// <summary>An own picture came or became ready: its page is built again (a dropped one is turned to).</summary>
+    private void FollowOwnPictures()
+    {
+        if (Own.Version == _ownVersion) return;
+        _ownVersion = Own.Version;
+        if (Own.JustDropped is { } dropped && LCS.Count > 0)
+        {
+            Own.JustDropped = null;
+            indexpuz = PageCount + dropped / TilesPerPage;
+            Host.Prefs.SetInt(PrefKeys.IndexPuz, indexpuz);
+        }
+        if (indexpuz < PageCount) { Dots?.Show(indexpuz, Pages); return; }
+        RemoveTiles();
+        BuildPage(indexpuz);
+    }
+
     private void BuildPage(int page)
     {
-        Dots?.Show(page);
+        Dots?.Show(page, Pages);
+        _ownVersion = Own.Version;
+        if (page >= PageCount && page < Pages && perfImage != null && panelImage != null && LCS.Count > 0)
+        {
+            int first = (page - PageCount) * TilesPerPage;
+            for (int k = first; k < Math.Min(first + TilesPerPage, Own.Count); k++) BuildOwnTile(LCS.Count + k, Own.At(k)!);
+            return;
+        }
         if (page < 0 || page >= PageCount || perfImage == null || panelImage == null) return;
         // A short catalogue gives a short page: never past its last entry.
         int end = Math.Min(End(page), LCS.Count);
@@ -208,16 +239,46 @@ public class LoadLevels : Component
         for (int i = First(page); i < end; i++) BuildTile(i, LCS.level![i]);
     }
 
-    private void BuildTile(int i, LevelClassType entry)
+    /// <summary>Frames of the family's own pictures: their own colour, so a parent sees which are theirs.</summary>
+    public static readonly Color OwnFrame = new(110, 200, 255);
+
+    private void BuildOwnTile(int i, OwnPicture picture)
     {
-        PuzSpisok += entry.NamePuzzle + ",";
+        if (!picture.Ready)
+        {
+            // Still being prepared: a blank tile with its progress mark, not yet to be opened.
+            var waiting = Host.Instantiate(perfImage!, panelImage!.Transform, Vector3.Zero, 0f);
+            test = waiting;
+            waiting.Name = "Level" + PrefKeys.Num(i);
+            if (waiting.GetComponent<UIImage>() is { } blank) blank.Color = new Color(235, 240, 250);
+            if (waiting.GetComponent<IndexImage>() is { } none) none.Enabled = false;
+            if (waiting.GetComponent<UIButton>() is { } button) button.Enabled = false;
+            TintFrame(waiting);
+            waiting.Transform.Find("Preparing")?.GameObject.SetActive(true);
+            return;
+        }
+        var tile = BuildTile(i, picture.Name, Own.Thumbnail(Host, picture));
+        TintFrame(tile);
+    }
+
+    private static void TintFrame(GameObject tile)
+    {
+        if (tile.Transform.Find("Frame")?.GameObject.GetComponent<UIImage>() is { } frame) frame.Color = OwnFrame;
+    }
+
+    private void BuildTile(int i, LevelClassType entry) =>
+        BuildTile(i, entry.NamePuzzle, string.IsNullOrEmpty(entry.NameImage) ? null : Host.Resources.LoadThumbnail(entry.NameImage, TilePictureWidth));
+
+    private GameObject BuildTile(int i, string name, Sprite? picture)
+    {
+        PuzSpisok += name + ",";
         var tile = Host.Instantiate(perfImage!, panelImage!.Transform, Vector3.Zero, 0f);
         test = tile;
         var image = tile.GetComponent<UIImage>();
-        if (image != null) image.Sprite = string.IsNullOrEmpty(entry.NameImage) ? null : Host.Resources.LoadThumbnail(entry.NameImage, TilePictureWidth);
+        if (image != null) image.Sprite = picture;
         if (tile.GetComponent<IndexImage>() is { } index) index.indexcell = i;
         tile.Name = "Level" + PrefKeys.Num(i);
-        if (Host.Service<SavedBoards>().HasAny(PictureIds.Id(i))) tile.Transform.Find("Continue")?.GameObject.SetActive(true);
+        if (Host.Service<SavedBoards>().HasAny(PictureIds.Id(Host, i))) tile.Transform.Find("Continue")?.GameObject.SetActive(true);
 
         if (GetVictory(i) || GetVictory2(i))
         {
@@ -239,6 +300,7 @@ public class LoadLevels : Component
             if (image != null) image.Material = matGrayscale;
             Child(tile, 5)?.SetActive(true);
         }
+        return tile;
     }
 
     private Sprite? MarkerSprite(int k) => k < buttonSprites.Length ? buttonSprites[k] : null;
@@ -292,13 +354,13 @@ public class LoadLevels : Component
         return (ru ? "Ой! Картинки не загрузились.\n\n" : "Oops! The pictures could not be loaded.\n\n") + why;
     }
 
-    public bool GetVictory(int i) => Records.Completed(Host, false, i);
-    public bool GetVictory2(int i) => Records.Completed(Host, true, i);
+    public bool GetVictory(int i) => Records.Completed(Host, false, PictureIds.Id(Host, i));
+    public bool GetVictory2(int i) => Records.Completed(Host, true, PictureIds.Id(Host, i));
 
-    public int GetCounter(string nameSize, int indimage) => StoredValues.Counter(Host, PrefKeys.Count(false, indimage));
-    public int GetCounter2(string nameSize, int indimage) => StoredValues.Counter(Host, PrefKeys.Count(true, indimage));
-    public float GetRecords(string nameSize, int indimage) => Records.TimeOrZero(Host, false, indimage, nameSize);
-    public float GetRecords2(string nameSize, int indimage) => Records.TimeOrZero(Host, true, indimage, nameSize);
+    public int GetCounter(string nameSize, int indimage) => StoredValues.Counter(Host, PrefKeys.Count(false, PictureIds.Id(Host, indimage)));
+    public int GetCounter2(string nameSize, int indimage) => StoredValues.Counter(Host, PrefKeys.Count(true, PictureIds.Id(Host, indimage)));
+    public float GetRecords(string nameSize, int indimage) => Records.TimeOrZero(Host, false, PictureIds.Id(Host, indimage), nameSize);
+    public float GetRecords2(string nameSize, int indimage) => Records.TimeOrZero(Host, true, PictureIds.Id(Host, indimage), nameSize);
     public int GetCountPuzzles() => StoredValues.Counter(Host, PrefKeys.PuzCount);
 
     public void ExitGame() => Host.Quit();

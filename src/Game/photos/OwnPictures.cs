@@ -38,7 +38,7 @@ public sealed class OwnPictures
     private readonly HashSet<(string, long, long)> _refused = new();
     private readonly BlockingCollection<Job> _jobs = new();
     private readonly ConcurrentQueue<Action> _done = new();
-    private readonly ConcurrentQueue<string> _problems = new();
+    private readonly ConcurrentQueue<(string Name, bool Full)> _problems = new();
     private Thread? _worker;
     private int _running;
 
@@ -72,11 +72,30 @@ public sealed class OwnPictures
     public int Count => _pictures.Count;
     public OwnPicture? At(int index) => index >= 0 && index < _pictures.Count ? _pictures[index] : null;
 
+    private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
+
+    /// <summary>The prepared picture as a texture, loaded once a run (null when its file is gone).</summary>
+    public Texture? PictureTexture(Host host, OwnPicture p) => Loaded(host, PicturePath(p), "own:" + p.Hash);
+
+    /// <summary>The tile's thumbnail, loaded once a run.</summary>
+    public Sprite? Thumbnail(Host host, OwnPicture p) => Loaded(host, ThumbnailPath(p), "own-tile:" + p.Hash) is { } t ? new Sprite(t) : null;
+
+    private Texture? Loaded(Host host, string path, string name)
+    {
+        if (!_textures.TryGetValue(name, out var t)) _textures[name] = t = host.Textures.Load(path, name);
+        return t;
+    }
+
     public string PicturePath(OwnPicture p) => Path.Combine(CacheFolder!, p.Hash + ".jpg");
     public string ThumbnailPath(OwnPicture p) => Path.Combine(CacheFolder!, p.Hash + "_tile.jpg");
 
-    /// <summary>File names of pictures that could not be opened, one each, for the screen's message.</summary>
-    public bool TryTakeProblem(out string name) => _problems.TryDequeue(out name!);
+    /// <summary>A picture that could not be added, for the screen's message: its file name, and whether the list was full.</summary>
+    public bool TryTakeProblem(out string name, out bool full)
+    {
+        bool any = _problems.TryDequeue(out var p);
+        (name, full) = p;
+        return any;
+    }
 
     /// <summary>Looks for pictures placed into the folder by hand; new ones are prepared on the worker.</summary>
     public void Scan()
@@ -113,7 +132,7 @@ public sealed class OwnPictures
         if (_pictures.Count >= MaxPictures)
         {
             _log?.Error($"the picture {name} is not added: there are {MaxPictures} own pictures already");
-            Report(name);
+            Report(name, full: true);
             return null;
         }
         var picture = new OwnPicture { Source = name, Name = Path.GetFileNameWithoutExtension(name), Length = length, Modified = modified };
@@ -154,7 +173,7 @@ public sealed class OwnPictures
         return true;
     }
 
-    private void Report(string name) => _problems.Enqueue(name);
+    private void Report(string name, bool full = false) => _problems.Enqueue((name, full));
 
     // ---------------------------------------------------------------- the worker
 

@@ -16,7 +16,7 @@ public static class PhotoDecoder
 {
     /// <summary>The catalogue pictures' size.</summary>
     public const int Width = 1280, Height = 960;
-    public const int ThumbWidth = 480, ThumbHeight = 360;
+    public const int ThumbWidth = 320, ThumbHeight = 240;
     /// <summary>Files above this are refused unread: no family photo is this big.</summary>
     public const long MaxFileBytes = 64L * 1024 * 1024;
     /// <summary>A header asking for more pixels than this (a 12000 x 8000 panorama still fits) is a decompression bomb.</summary>

@@ -54,7 +54,8 @@ public static class LevelSelectionScene
 
         var dotsRow = UiKit.Node(host, "PageDots", canvas, UiKit.Bottom, new Vector2(0, -22), new Vector2(300, 40));
         var dots = dotsRow.AddComponent<PageDots>();
-        dots.Dots = new UIImage[LoadLevels.PageCount];
+        // The catalogue's pages and room for every page of own pictures; only the pages there are show.
+        dots.Dots = new UIImage[LoadLevels.PageCount + (Photos.OwnPictures.MaxPictures + LoadLevels.TilesPerPage - 1) / LoadLevels.TilesPerPage];
         for (int i = 0; i < dots.Dots.Length; i++)
         {
             var dot = UiKit.Panel(host, "Dot" + i, dotsRow.Transform, Color.White, UiKit.Center, new Vector2((i - 2) * 52, 0), new Vector2(22, 22), radius: 17);
@@ -105,6 +106,13 @@ public static class LevelSelectionScene
         var frame = UiKit.Image(host, "Frame", tile.Transform, UiKit.Sprite(host, "tile_frame"), UiKit.Center, new Vector2(0, 0),
             new Vector2(PictureSize.X * 320f / 262f, PictureSize.Y * 260f / 202f), preserveAspect: false);
         if (frame.Sprite == null) frame.GameObject.SetActive(false);
+
+        // An own picture still being prepared: a pulsing sparkle in the middle of its blank tile.
+        var preparing = UiKit.Image(host, "Preparing", tile.Transform, UiKit.Sprite(host, "sparkle"), UiKit.Center, Vector2.Zero, new Vector2(80, 80));
+        var pulse = preparing.GameObject.AddComponent<Animator>();
+        pulse.Tracks.Add(new AnimTrack(AnimProperty.Scale, new Curve(new CurveKey(0, 0.7f), new CurveKey(0.5f, 1.15f), new CurveKey(1f, 0.7f))));
+        pulse.Loop = true;
+        preparing.GameObject.SetActive(false);
 
         // Over the frame's top-left corner: a board of this picture waits to be continued.
         var waits = UiKit.Image(host, "Continue", tile.Transform, host.Service<ContinueIcon>().Get(host), UiKit.TopLeft, new Vector2(-18, -18), new Vector2(58, 58));

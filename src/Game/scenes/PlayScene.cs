@@ -318,16 +318,18 @@ public static class PlayScene
     public static void PrepareDirect(Host host, int picture, int sizeIndex)
     {
         Catalogue.LoadFromResources(host);
-        if (LCS.Entry(picture) == null)
+        // Past the catalogue come the own pictures; one found new at this start is made ready first.
+        if (PictureIds.Own(host, picture) is { Ready: false }) host.Service<Photos.OwnPictures>().WaitUntilIdle();
+        if (!PictureIds.Exists(host, picture))
         {
-            host.Log.Error($"there is no picture {picture} in the catalogue of {LCS.Count}; playing picture 0");
+            host.Log.Error($"there is no picture {picture} in the catalogue of {LCS.Count} and {host.Service<Photos.OwnPictures>().Count} own pictures; playing picture 0");
             picture = 0;
         }
         gl.cellImage = picture;
         gl.SizePuzzle = Math.Clamp(sizeIndex, 0, 4);
         gl.quadFon = StoredValues.Flag(host, PrefKeys.Profi) == 1;
         gl.SoundBaby = StoredValues.Flag(host, PrefKeys.SoundBaby) == 1;
-        var texture = LCS.Entry(picture) is { } entry ? host.Resources.LoadTexture(entry.NameImage) : null;
+        var texture = PictureIds.Texture(host, picture);
         var shared = host.Service<SharedMaterials>();
         shared.matPuzzle.MainTexture = texture;
         shared.matImageFon.MainTexture = texture;

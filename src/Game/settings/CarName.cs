@@ -12,8 +12,7 @@ public class CarName : Component
 
     protected override void Start()
     {
-        var e = LCS.Entry(gl.cellImage);
-        if (Label == null || e == null) return;
-        Label.Text = PrefKeys.IsRussian(Host.Prefs.GetString(PrefKeys.Lng)) ? e.NamePuzzle : e.NamePuzzle2;
+        if (Label == null || PictureIds.Name(Host, gl.cellImage, PrefKeys.IsRussian(Host.Prefs.GetString(PrefKeys.Lng))) is not { } name) return;
+        Label.Text = name;
     }
 }

@@ -13,7 +13,7 @@ public sealed class ContinueMarks : Component
     protected override void Start()
     {
         var boards = Host.Service<SavedBoards>();
-        string picture = PictureIds.Id(gl.cellImage);
+        string picture = PictureIds.Id(Host, gl.cellImage);
         for (int s = 0; s < Marks.Length; s++) Marks[s]?.SetActive(boards.Has(picture, s));
     }
 }

@@ -65,14 +65,16 @@ public class ControlSettings : Component
         gl.cellImageMax = LCS.Count - 1;
 
         var e = LCS.Entry(gl.cellImage);
-        if (e == null) Host.Log.Error($"picture {gl.cellImage} is not in the catalogue ({LCS.Count} pictures); the settings screen shows no picture");
-        var picture = e == null || string.IsNullOrEmpty(e.NameImage) ? null : Host.Resources.LoadTexture(e.NameImage);
+        var own = PictureIds.Own(Host, gl.cellImage);
+        if (e == null && own == null) Host.Log.Error($"picture {gl.cellImage} is not in the catalogue ({LCS.Count} pictures); the settings screen shows no picture");
+        var picture = PictureIds.Texture(Host, gl.cellImage);
         if (matPuzzle != null) matPuzzle.MainTexture = picture;
         if (matImageFon != null) matImageFon.MainTexture = picture;
 
         if (matGrid != null) matGrid.MainTexture = Grid(k);
 
         if (e != null) Host.Log.Line(Russian ? "имя" + e.NamePuzzle : "name" + e.NamePuzzle2);
+        else if (own != null) Host.Log.Line((Russian ? "имя" : "name") + own.Name);
 
         int profi = StoredValues.Flag(Host, PrefKeys.Profi);
         if (profi == 0) { gl.quadFon = false; if (MyTog != null) MyTog.IsOn = false; }
@@ -181,9 +183,13 @@ public class ControlSettings : Component
 
     public void ButtonMenu() => Host.LoadScene(SceneNames.LevelSelection);
 
+    public const string OwnPictureSound = "greeting";
+
     /// <summary>Says the car's name, in Russian or in English.</summary>
     public void PlayAnimal()
     {
+        // An own picture has no spoken name: a friendly sound instead.
+        if (PictureIds.IsOwn(Host, gl.cellImage)) { PL?.PlaySnd(OwnPictureSound); return; }
         var e = LCS.Entry(gl.cellImage);
         if (e == null) return;
         PL?.PlaySnd(Russian ? e.music : e.music + "_en");
@@ -197,8 +203,8 @@ public class ControlSettings : Component
         music_src.Play();
     }
 
-    public float GetRecords(string nameSize) => Records.TimeOrZero(Host, false, gl.cellImage, nameSize);
-    public float GetRecords2(string nameSize) => Records.TimeOrZero(Host, true, gl.cellImage, nameSize);
+    public float GetRecords(string nameSize) => Records.TimeOrZero(Host, false, PictureIds.Id(Host, gl.cellImage), nameSize);
+    public float GetRecords2(string nameSize) => Records.TimeOrZero(Host, true, PictureIds.Id(Host, gl.cellImage), nameSize);
 
     /// <summary>The auto-start: applies the asked-for size and, half a second later, opens the play scene.</summary>
     public IEnumerator PlaySize()

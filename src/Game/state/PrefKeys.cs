@@ -38,7 +38,13 @@ public static class PrefKeys
     public static string Prefix(bool hard) => hard ? HardPrefix : NormalPrefix;
 
     /// <summary>Completion flag: "Level_12" / "LevelProfi_12".</summary>
-    public static string Completed(bool hard, int picture) => Prefix(hard) + picture.ToString(CultureInfo.InvariantCulture);
+    public static string Completed(bool hard, int picture) => Completed(hard, picture.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The same keys for a picture named by its id ("12", or "u" + hash for an own picture).</summary>
+    public static string Completed(bool hard, string picture) => Prefix(hard) + picture;
+    public static string Record(bool hard, string picture, int size) => Completed(hard, picture) + "_" + size.ToString(CultureInfo.InvariantCulture);
+    public static string Record(bool hard, string picture, string sizeText) => Completed(hard, picture) + "_" + sizeText;
+    public static string Count(bool hard, string picture) => Completed(hard, picture) + "_count";
 
     /// <summary>Best time: "Level_12_3" / "LevelProfi_12_3".</summary>
     public static string Record(bool hard, int picture, int size) => Record(hard, picture, size.ToString(CultureInfo.InvariantCulture));
