@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Velmora.Engine;
 using Velmora.Game.State;
-using Velmora.Game.Tests.Faults;
 using Xunit.Abstractions;
 
 namespace Velmora.Game.Tests.Soak;

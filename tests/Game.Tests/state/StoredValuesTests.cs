@@ -4,7 +4,6 @@ using Velmora.Game.Levels;
 using Velmora.Game.Scenes;
 using Velmora.Game.Settings;
 using Velmora.Game.State;
-using Velmora.Game.Tests.Faults;
 
 namespace Velmora.Game.Tests.State;
 

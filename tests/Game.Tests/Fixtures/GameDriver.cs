@@ -6,7 +6,7 @@ using Velmora.Game.Board;
 using Velmora.Game.Levels;
 using Velmora.Game.State;
 
-namespace Velmora.Game.Tests.Faults;
+namespace Velmora.Game.Tests;
 
 /// <summary>
 /// Plays whole games on a <see cref="TestGame"/> through the screens' own controls, as fast as the game
