@@ -12,6 +12,7 @@ ldconfig -p 2>/dev/null | grep -q 'libXrandr.so.2' || need+=(libxrandr2 libxiner
 # The photo tests make their progressive and CMYK JPEGs, GIFs and BMPs with ImageMagick.
 command -v convert >/dev/null 2>&1 || need+=(imagemagick)
 if [ "${1:-}" = "--long" ]; then
+  command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
   command -v wine >/dev/null 2>&1 || need+=(wine wine64)
   command -v zip >/dev/null 2>&1 || need+=(zip)
   command -v strip >/dev/null 2>&1 || need+=(binutils)
