@@ -4,7 +4,7 @@ using Velmora.Game.State;
 namespace Velmora.Game.Parents;
 
 /// <summary>
-/// Resets all progress (records, counts, completed pictures, totals, the page) after keeping a dated copy of the
+/// Resets all progress (records, counts, completed pictures, totals, the page, boards in progress) after keeping a dated copy of the
 /// progress file beside it. The parents' own settings, the language and today's play time stay.
 /// </summary>
 public static class ProgressReset
@@ -35,6 +35,8 @@ public static class ProgressReset
         }
         foreach (var key in prefs.Keys.ToArray())
             if (!Kept.Contains(key)) prefs.Remove(key);
+        // Boards in progress are progress too: no "a board waits" mark survives a reset.
+        host.Service<SavedBoards>().Clear();
         host.Log.Line("прогресс сброшен" + (backup != null ? "; копия: " + backup : ""));
         return new Result(true, backup, null);
     }

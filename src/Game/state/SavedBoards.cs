@@ -96,6 +96,14 @@ public sealed class SavedBoards
         if (any) Write();
     }
 
+    /// <summary>Every board goes (all progress was reset).</summary>
+    public void Clear()
+    {
+        if (_boards.Count == 0) return;
+        _boards.Clear();
+        Write();
+    }
+
     /// <summary>Waits until everything handed to the writer is on the disk (at quit, and for tests).</summary>
     public void WaitForWrites(int timeoutMs = 5000)
     {

@@ -107,14 +107,18 @@ public class CornerTests
             p.SetInt("indexpuz", 2);
             p.SetInt(PrefKeys.MusicVolume, 40);
         });
+        var boards = g.Host.Service<SavedBoards>();
+        boards.Put(new SavedBoard { Picture = "3", Size = 1, Pieces = new SavedPiece[9] });
         g.Tap("ButtonReset");
         g.Tap("ButtonResetNo");
         Assert.Equal(7, g.Prefs.GetInt("PuzCount"));
+        Assert.Equal(1, boards.Count);
 
         g.Tap("ButtonReset");
         g.Tap("ButtonResetYes");
         Assert.False(g.Prefs.HasKey("Level_3"));
         Assert.False(g.Prefs.HasKey("PuzCount"));
+        Assert.Equal(0, boards.Count);
         Assert.Equal(("en", 40), (g.Prefs.GetString("lng"), g.Prefs.GetInt(PrefKeys.MusicVolume)));
         g.H.Step();
 
