@@ -104,7 +104,7 @@ public sealed class HouseAdsClient : Component
         {
             text.Text = (text.GameObject.Name, banner, video) switch
             {
-                ("title", true, _) => ru ? "МОИ ИГРЫ-ПАЗЛЫ  <color=#FFF36BFF>ещё пазлы для малышей!</color>" : "MY PUZZLE GAMES  <color=#FFF36BFF>more puzzles for little ones!</color>",
+                ("title", true, _) => ru ? "МОИ ИГРЫ-ПАЗЛЫ  <color=#FFF36BFF>ещё пазлы малышам!</color>" : "MY PUZZLE GAMES  <color=#FFF36BFF>more puzzles for little ones!</color>",
                 ("title", false, _) => ru ? "МОИ ИГРЫ-ПАЗЛЫ" : "MY PUZZLE GAMES",
                 ("subtitle", _, true) => ru ? "маленький показ наших пазлов" : "a little show of our puzzles",
                 ("subtitle", _, false) => ru ? "больше картинок, больше пазлов, больше радости!" : "more pictures, more puzzles, more fun!",

@@ -30,7 +30,7 @@ public class AdPolicyTests
     }
 
     [Theory]
-    [InlineData("ru", "МОИ ИГРЫ-ПАЗЛЫ  <color=#FFF36BFF>ещё пазлы для малышей!</color>", "МОИ ИГРЫ-ПАЗЛЫ", "больше картинок, больше пазлов, больше радости!")]
+    [InlineData("ru", "МОИ ИГРЫ-ПАЗЛЫ  <color=#FFF36BFF>ещё пазлы малышам!</color>", "МОИ ИГРЫ-ПАЗЛЫ", "больше картинок, больше пазлов, больше радости!")]
     [InlineData("en", "MY PUZZLE GAMES  <color=#FFF36BFF>more puzzles for little ones!</color>", "MY PUZZLE GAMES", "more pictures, more puzzles, more fun!")]
     [InlineData("", "MY PUZZLE GAMES  <color=#FFF36BFF>more puzzles for little ones!</color>", "MY PUZZLE GAMES", "more pictures, more puzzles, more fun!")]
     public void The_house_ads_speak_the_players_language(string lng, string banner, string title, string subtitle)
