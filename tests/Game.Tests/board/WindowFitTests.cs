@@ -21,6 +21,7 @@ public class WindowFitTests
         data.Add(800, 600, 0, 3, true);
         data.Add(2560, 1080, 0, 4, false);
         data.Add(1024, 768, 2, 5, true);
+        data.Add(3840, 2160, 4, 6, true);
         return data;
     }
 
