@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Velmora.Engine.Platform;
 
@@ -33,7 +34,7 @@ public abstract class DesktopSystem
         if (OperatingSystem.IsWindows())
             system = new WindowsSystem(appName, Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), CultureInfo.CurrentUICulture.Name);
         else if (OperatingSystem.IsMacOS())
-            system = new MacSystem(appName, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), CultureInfo.CurrentUICulture.Name);
+            system = new MacSystem(appName, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), MacSystem.PreferredLanguage() ?? CultureInfo.CurrentUICulture.Name);
         else
             system = new LinuxSystem(appName, Environment.GetEnvironmentVariable);
         // Numbers and dates read and write the same on every system, whatever the user's region.
@@ -147,6 +148,37 @@ public sealed class MacSystem : DesktopSystem
     public override string LogDir => Path.Combine(_library, "Logs", _appName);
     public override string CacheDir => Path.Combine(_library, "Caches", _appName);
     public override string LanguageCode { get; }
+
+    private const string CoreFoundation = "/System/Library/Frameworks/CoreFoundation.framework/CoreFoundation";
+    [DllImport(CoreFoundation)] private static extern IntPtr CFLocaleCopyPreferredLanguages();
+    [DllImport(CoreFoundation)] private static extern nint CFArrayGetCount(IntPtr array);
+    [DllImport(CoreFoundation)] private static extern IntPtr CFArrayGetValueAtIndex(IntPtr array, nint index);
+    [DllImport(CoreFoundation)] [return: MarshalAs(UnmanagedType.U1)] private static extern bool CFStringGetCString(IntPtr text, byte[] buffer, nint size, uint encoding);
+    [DllImport(CoreFoundation)] private static extern void CFRelease(IntPtr item);
+
+    /// <summary>
+    /// The first language of the user's list in System Settings ("ru-RU"), or null. A program started from the
+    /// Finder has no LANG, so the culture alone would not know it.
+    /// </summary>
+    public static string? PreferredLanguage()
+    {
+        try
+        {
+            var list = CFLocaleCopyPreferredLanguages();
+            if (list == IntPtr.Zero) return null;
+            try
+            {
+                if (CFArrayGetCount(list) < 1) return null;
+                var buffer = new byte[64];
+                const uint utf8 = 0x08000100;
+                return CFStringGetCString(CFArrayGetValueAtIndex(list, 0), buffer, buffer.Length, utf8)
+                    ? System.Text.Encoding.UTF8.GetString(buffer, 0, Array.IndexOf(buffer, (byte)0) is var end and >= 0 ? end : buffer.Length)
+                    : null;
+            }
+            finally { CFRelease(list); }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
+    }
 
     public override ProcessStartInfo Opener(Uri address)
     {

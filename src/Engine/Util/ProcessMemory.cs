@@ -13,6 +13,8 @@ public static class ProcessMemory
 
     private static double? StatusMb(string field)
     {
+        // Under Wine a Windows build would read another process's /proc.
+        if (!OperatingSystem.IsLinux()) return null;
         try
         {
             foreach (var line in File.ReadLines("/proc/self/status"))
