@@ -44,12 +44,25 @@ public class WindowTests
         }
     }
 
-    [Fact]
-    public void Without_a_display_the_game_says_so_and_exits_non_zero()
+    /// <summary>No display, or one that is named and cannot be opened: a clear message and exit code 4, never a crash, and the progress file untouched.</summary>
+    [Theory]
+    [InlineData(null, null, "DISPLAY and WAYLAND_DISPLAY are not set")]
+    [InlineData(":99999", null, "DISPLAY=\":99999\" cannot be opened")]
+    [InlineData("garbage", null, "DISPLAY=\"garbage\" cannot be opened")]
+    [InlineData("localhost:99998.0", "wayland-0", "DISPLAY=\"localhost:99998.0\" cannot be opened")]
+    [InlineData(null, "wayland-0", "only WAYLAND_DISPLAY is set")]
+    public void Without_a_display_that_opens_the_game_says_so_and_exits_4(string? display, string? wayland, string why)
     {
-        var (code, err) = RunGame(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--frames", "5");
-        Assert.Equal(4, code);
-        Assert.Contains("no display", err);
+        var dir = Directory.CreateTempSubdirectory("velmora-nodisplay-").FullName;
+        var prefs = Path.Combine(dir, "p.json");
+        const string progress = "{\"version\":1,\"values\":{\"PuzCount\":{\"int\":3}}}";
+        File.WriteAllText(prefs, progress);
+        var (code, err) = RunGame(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland }, "--frames", "5", "--prefs", prefs);
+        Assert.True(code == 4, $"exit {code}: {err}");
+        Assert.Contains("ERROR: no display: ", err);
+        Assert.Contains(why, err);
+        Assert.Contains("xvfb-run", err);
+        Assert.Equal(progress, File.ReadAllText(prefs));
     }
 
     [Fact]

@@ -53,17 +53,20 @@ public abstract class DesktopSystem
     }
 }
 
-/// <summary>Linux and other free systems: XDG folders, xdg-open, the language from the environment, a display needed.</summary>
+/// <summary>Linux and other free systems: XDG folders, xdg-open, the language from the environment, an X display that answers.</summary>
 public sealed class LinuxSystem : DesktopSystem
 {
     private readonly string _folder;
     private readonly Func<string, string?> _env;
+    private readonly Func<string, string?> _xProblem;
 
-    public LinuxSystem(string appName, Func<string, string?> env)
+    /// <param name="xProblem">Why the named X display cannot be opened, or null (tests stand in for the real connection).</param>
+    public LinuxSystem(string appName, Func<string, string?> env, Func<string, string?>? xProblem = null)
     {
         // XDG folders are lower case by custom; progress saved by earlier versions stays where it was.
         _folder = appName.ToLowerInvariant();
         _env = env;
+        _xProblem = xProblem ?? X11Display.Problem;
         LanguageCode = LanguageFrom(env);
     }
 
@@ -73,10 +76,18 @@ public sealed class LinuxSystem : DesktopSystem
     public override string CacheDir => Xdg("XDG_CACHE_HOME", ".cache");
     public override string LanguageCode { get; }
 
-    public override string? DisplayProblem() =>
-        string.IsNullOrEmpty(_env("DISPLAY")) && string.IsNullOrEmpty(_env("WAYLAND_DISPLAY"))
-            ? "no display: DISPLAY and WAYLAND_DISPLAY are not set. To play without a screen, run the game under a virtual display: xvfb-run -a <command>"
-            : null;
+    private const string Advice = " To play without a screen, run the game under a virtual display: xvfb-run -a <command>";
+
+    /// <summary>The window goes through X11, so a display named but dead, or Wayland without XWayland, is no display.</summary>
+    public override string? DisplayProblem()
+    {
+        var x = _env("DISPLAY");
+        if (string.IsNullOrEmpty(x))
+            return string.IsNullOrEmpty(_env("WAYLAND_DISPLAY"))
+                ? "no display: DISPLAY and WAYLAND_DISPLAY are not set." + Advice
+                : "no display: only WAYLAND_DISPLAY is set and the game needs an X display (XWayland sets DISPLAY)." + Advice;
+        return _xProblem(x) is { } why ? "no display: " + why + "." + Advice : null;
+    }
 
     public override ProcessStartInfo Opener(Uri address)
     {

@@ -52,9 +52,35 @@ public class DesktopSystemTests
     [Fact]
     public void Only_Linux_asks_for_a_display()
     {
-        Assert.Contains("no display", new LinuxSystem("V", _ => null).DisplayProblem());
-        Assert.Null(new LinuxSystem("V", k => k == "WAYLAND_DISPLAY" ? "wayland-0" : null).DisplayProblem());
         Assert.Null(new WindowsSystem("V", "C:", "").DisplayProblem());
         Assert.Null(new MacSystem("V", "/Users/kid", "").DisplayProblem());
+    }
+
+    /// <summary>The window needs an X display that answers; Wayland alone (no XWayland) is none.</summary>
+    [Theory]
+    [InlineData(null, null, "DISPLAY and WAYLAND_DISPLAY are not set")]
+    [InlineData(null, "wayland-0", "only WAYLAND_DISPLAY is set")]
+    [InlineData(":99999", null, "DISPLAY=\":99999\" cannot be opened")]
+    [InlineData(":99999", "wayland-0", "DISPLAY=\":99999\" cannot be opened")]
+    [InlineData(":0", "wayland-0", null)]
+    [InlineData(":0", null, null)]
+    public void On_Linux_the_display_must_be_named_and_answer(string? display, string? wayland, string? why)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+        var problem = new LinuxSystem("V", k => env.GetValueOrDefault(k), x => x == ":0" ? null : $"the display DISPLAY=\"{x}\" cannot be opened").DisplayProblem();
+        if (why == null) Assert.Null(problem);
+        else
+        {
+            Assert.StartsWith("no display: ", problem);
+            Assert.Contains(why, problem);
+            Assert.Contains("xvfb-run", problem);
+        }
+    }
+
+    [Fact]
+    public void A_display_that_does_not_exist_is_found_out_through_the_X_library()
+    {
+        Assert.Equal("the display DISPLAY=\":99999\" cannot be opened", X11Display.Problem(":99999"));
+        Assert.NotNull(X11Display.Problem("garbage"));
     }
 }
