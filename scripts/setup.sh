@@ -9,8 +9,11 @@ command -v fc-match >/dev/null 2>&1 || need+=(fontconfig)
 ldconfig -p 2>/dev/null | grep -q 'libGL.so.1' || need+=(libgl1 libgl1-mesa-dri)
 ldconfig -p 2>/dev/null | grep -q 'libXi.so.6' || need+=(libxi6)
 ldconfig -p 2>/dev/null | grep -q 'libXrandr.so.2' || need+=(libxrandr2 libxinerama1 libxcursor1)
-# The photo tests make their progressive and CMYK JPEGs, GIFs and BMPs with ImageMagick.
+# The photo tests make their progressive and CMYK JPEGs, GIFs and BMPs with ImageMagick; the window tests
+# click, type, open a dialog over the game (xmessage) and read the screen (import).
 command -v convert >/dev/null 2>&1 || need+=(imagemagick)
+command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
+command -v xmessage >/dev/null 2>&1 || need+=(x11-utils)
 if [ "${1:-}" = "--long" ]; then
   command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
   command -v wine >/dev/null 2>&1 || need+=(wine wine64)

@@ -34,8 +34,10 @@ public sealed class RaylibApp : IDisposable
 {
     private readonly WindowOptions _options;
     private readonly GameLog _log;
-    private readonly X11RawButtons _raw;
+    private readonly X11RawInput _raw;
     private readonly List<bool> _rawButtons = new();
+    private readonly List<Key> _rawKeys = new();
+    private readonly KeyTaps _keyTaps = new();
     private readonly InputEvents _events = new();
     private bool _lastDown;
     private Host? _host;
@@ -75,7 +77,7 @@ public sealed class RaylibApp : IDisposable
         T("renderer");
         Audio = new RaylibAudio(log, options.Audio);
         T("audio");
-        _raw = new X11RawButtons();
+        _raw = new X11RawInput();
         T("raw input");
         Services = new PlatformServices(Audio, Textures, device, Font, ReportLoadTimes: Timing(options));
     }
@@ -126,7 +128,7 @@ public sealed class RaylibApp : IDisposable
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
             GatherInput();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (_events.KeysPressed.Contains(Key.F11)) Raylib.ToggleBorderlessWindowed();
             float dt = Pacer.NextDelta(_options.TargetFps);
             host.Screen = new ScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             host.Step(dt, _events);
@@ -185,9 +187,9 @@ public sealed class RaylibApp : IDisposable
     {
         var pos = Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         _events.PointerPosition = pos;
-        bool over = Raylib.IsWindowFocused() && pos.X >= 0 && pos.Y >= 0 && pos.X < Raylib.GetScreenWidth() && pos.Y < Raylib.GetScreenHeight();
         _rawButtons.Clear();
-        _raw.Drain(_rawButtons, over);
+        _rawKeys.Clear();
+        _raw.Drain(_rawButtons, _rawKeys, Raylib.IsWindowFocused());
         bool down = Raylib.GetTouchPointCount() > 0 || Raylib.IsMouseButtonDown(MouseButton.Left);
         if (_raw.Available && _rawButtons.Count > 0)
         {
@@ -200,11 +202,7 @@ public sealed class RaylibApp : IDisposable
             if (down != _lastDown || Raylib.IsMouseButtonReleased(MouseButton.Left)) _events.PointerButtons.Add((down, pos));
             _lastDown = down;
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) _events.KeysPressed.Add(Key.Escape);
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter)) _events.KeysPressed.Add(Key.Enter);
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) _events.KeysPressed.Add(Key.Space);
-        if (Raylib.IsKeyPressed(KeyboardKey.Left)) _events.KeysPressed.Add(Key.Left);
-        if (Raylib.IsKeyPressed(KeyboardKey.Right)) _events.KeysPressed.Add(Key.Right);
+        _keyTaps.Gather(_rawKeys, _events.KeysPressed);
         // Files dragged from a file manager onto the window (raylib frees its own list).
         if (Raylib.IsFileDropped()) _events.DroppedFiles.AddRange(Raylib.GetDroppedFiles());
     }

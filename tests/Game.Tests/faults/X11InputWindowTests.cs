@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Velmora.Game.Tests.Faults;
+
+/// <summary>
+/// Real X input to the real window, on a display of its own: quick clicks and key taps that last less than
+/// a frame, and clicks on a window lying over the game.
+/// </summary>
+[Collection(WholeGame.Name)]
+public class X11InputWindowTests
+{
+    /// <summary>Where a control of the selection screen sits in a 1280x720 window (the headless game lays it out the same way).</summary>
+    private static Vector2 At(string control)
+    {
+        var g = TestGame.AtSelection();
+        return g.H.ScreenCenterOf(g.Find(control));
+    }
+
+    private static string Px(float v) => ((int)v).ToString(CultureInfo.InvariantCulture);
+
+    private static string[] PageTurns(PrivateDisplay x) =>
+        File.Exists(x.LogFile) ? File.ReadLines(x.LogFile).Where(l => l.Contains("Страница")).Select(l => l[(l.IndexOf(' ', 11) + 1)..]).ToArray() : Array.Empty<string>();
+
+    [NeedsDisplayFact]
+    public void A_click_on_a_dialog_lying_over_the_game_does_not_reach_the_game()
+    {
+        Vector2 right = At("ButtonRight"), left = At("ButtonLeft");
+        using var x = new PrivateDisplay();
+        var game = x.StartGame("--scene", "LevelSelectionScene", "--frames", "3600");
+        var w = x.WindowOf(game);
+        x.Run("xdotool", "windowfocus", w, "sleep", "0.2");
+        // The pointer rests on the game's right arrow, then a dialog opens under it.
+        x.Run("xdotool", "mousemove", Px(right.X - 5), Px(right.Y), "sleep", "0.2", "mousemove", Px(right.X), Px(right.Y), "sleep", "0.3");
+        var dialog = x.Open("xmessage", "-geometry", $"360x240+{Px(right.X - 220)}+{Px(right.Y - 118)}", "-title", "velmora-dialog", "a dialog over the game");
+        x.WindowNamed(dialog, "velmora-dialog");
+        x.Run("xdotool", "windowfocus", w, "sleep", "0.2");
+        x.Run("xdotool", "click", "1", "sleep", "0.3", "click", "1", "sleep", "0.5");
+        Assert.Empty(PageTurns(x));
+
+        // The same quick clicks on the game itself count.
+        x.Run("xdotool", "mousemove", Px(left.X), Px(left.Y), "sleep", "0.2", "click", "1");
+        for (int i = 0; i < 50 && PageTurns(x).Length == 0; i++) Thread.Sleep(100);
+        Assert.Equal(new[] { "Страница влево4" }, PageTurns(x));
+        Assert.False(game.HasExited);
+    }
+
+    [NeedsDisplayFact]
+    public void A_quick_escape_tap_opens_and_closes_the_exit_panel_every_time()
+    {
+        using var x = new PrivateDisplay();
+        var game = x.StartGame("--scene", "LevelSelectionScene", "--frames", "3600");
+        var w = x.WindowOf(game);
+        x.Run("xdotool", "windowfocus", w, "sleep", "0.2");
+        Thread.Sleep(1500); // the first frames and the page's pictures
+        // The panel's shade darkens the whole screen; the left edge has no card over it.
+        double closed = x.Brightness(0, 100, 150, 150);
+        for (int tap = 1; tap <= 20; tap++)
+        {
+            x.Run("xdotool", "key", "--delay", "0", "Escape");
+            bool open = tap % 2 == 1;
+            bool seen = false;
+            for (int i = 0; i < 30 && !seen; i++)
+            {
+                seen = x.Brightness(0, 100, 150, 150) < closed * 0.85 == open;
+                if (!seen) Thread.Sleep(100);
+            }
+            Assert.True(seen, $"tap {tap} of Escape: the exit panel did not {(open ? "open" : "close")}");
+        }
+        Assert.False(game.HasExited);
+    }
+}
