@@ -13,10 +13,16 @@ public static class X11Display
     {
         try
         {
-            var d = XOpenDisplay(display);
-            if (d == IntPtr.Zero) return $"the display DISPLAY=\"{display}\" cannot be opened";
-            XCloseDisplay(d);
-            return null;
+            // A busy X server now and then refuses a connection for a moment: only a refusal that lasts counts.
+            for (int attempt = 0; attempt < 5; attempt++)
+            {
+                if (attempt > 0) Thread.Sleep(150);
+                var d = XOpenDisplay(display);
+                if (d == IntPtr.Zero) continue;
+                XCloseDisplay(d);
+                return null;
+            }
+            return $"the display DISPLAY=\"{display}\" cannot be opened";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
