@@ -94,6 +94,7 @@ public sealed class RaylibApp : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Platform.X11Display.Release(); // the display check's connection, held until the window had its own
         if (!Raylib.IsWindowReady())
         {
             failure = "the game window could not be opened (the display refused an OpenGL window)";

@@ -37,10 +37,24 @@ public sealed class PrivateDisplay : IDisposable
         var psi = Start("dotnet");
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velmora.dll"));
         foreach (var a in new[] { "--prefs", Path.Combine(Dir, "p.json"), "--no-audio" }.Concat(args)) psi.ArgumentList.Add(a);
-        psi.RedirectStandardError = psi.RedirectStandardOutput = false;
         var p = Process.Start(psi)!;
+        var output = new System.Text.StringBuilder();
+        p.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
+        p.ErrorDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        _output[p] = output;
         _started.Add(p);
         return p;
+    }
+
+    private readonly Dictionary<Process, System.Text.StringBuilder> _output = new();
+
+    /// <summary>What a game started here has printed so far.</summary>
+    public string OutputOf(Process p)
+    {
+        if (!_output.TryGetValue(p, out var b)) return "";
+        lock (b) return b.ToString();
     }
 
     /// <summary>A helper program on this display, left running (a dialog).</summary>
@@ -81,7 +95,7 @@ public sealed class PrivateDisplay : IDisposable
             if (ids.Length > 0) return ids.Split('\n')[0];
             Thread.Sleep(100);
         }
-        throw new InvalidOperationException($"process {p.Id} showed no window (exited: {p.HasExited})");
+        throw new InvalidOperationException($"process {p.Id} showed no window (exit code: {(p.HasExited ? p.ExitCode.ToString(CultureInfo.InvariantCulture) : "still running")}) {OutputOf(p)}");
     }
 
     /// <summary>Mean brightness 0..1 of a part of the screen.</summary>
