@@ -60,7 +60,7 @@ public sealed class RaylibApp : IDisposable
     private void T(string what) => T(_options, what);
     private static void T(WindowOptions options, string what)
     {
-        if (Timing(options)) Console.Error.WriteLine($"{(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms {what}");
+        if (Timing(options)) Console.Error.WriteLine($"{(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms, {ProcessMemory.ResidentMb() ?? 0:F0} MB resident: {what}");
     }
 
     private RaylibApp(WindowOptions options, GameLog log, DesktopDevice device, Task<RaylibFont.Prepared?> font)
