@@ -11,6 +11,8 @@ public sealed class WindowOptions
     public string Title = "";
     /// <summary>An environment variable that, when set, prints how long each step of opening the window and each slow load took.</summary>
     public string? TimingVariable;
+    /// <summary>An environment variable naming a file to list the loaded pictures in at the end (memory benchmark).</summary>
+    public string? TextureListVariable;
     public int Width = 1280, Height = 720;
     public int TargetFps = 60;
     /// <summary>Quit after this many frames (0: run until closed).</summary>
@@ -159,6 +161,9 @@ public sealed class RaylibApp : IDisposable
         {
             host.Shutdown();
             if (ProcessMemory.PeakResidentMb() is { } mb) _log.Line($"peak resident memory {mb:F0} MB");
+            _log.Line(MemoryLine());
+            if (_options.TextureListVariable is { } v && Environment.GetEnvironmentVariable(v) is { Length: > 0 } list)
+                File.WriteAllLines(list, Textures.Loaded.Select(t => $"{t.Path}\t{t.Width}"));
         }
         return frame;
     }
@@ -169,6 +174,18 @@ public sealed class RaylibApp : IDisposable
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
+
+    /// <summary>Where the memory went, as far as the game can tell: pictures, font, sounds, the managed heap.</summary>
+    public string MemoryLine()
+    {
+        const double Mb = 1024 * 1024;
+        var (bytes, count) = MipChain.Uploaded;
+        var gc = GC.GetGCMemoryInfo();
+        long font = 0;
+        if (Font.HasCyrillic) { var t = Font.Font.Texture; for (int l = 0, w = t.Width, h = t.Height; l < t.Mipmaps; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) font += (long)w * h * 4; }
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"memory: pictures {(bytes - font) / Mb:F1} MB in {count - (font > 0 ? 1 : 0)} textures, font atlas {font / Mb:F1} MB, sounds {Audio.LoadedBytes / Mb:F1} MB, managed heap {gc.HeapSizeBytes / Mb:F1} MB ({gc.TotalCommittedBytes / Mb:F1} MB committed), resident {ProcessMemory.ResidentMb() ?? 0:F0} MB, peak {ProcessMemory.PeakResidentMb() ?? 0:F0} MB");
     }
 
     /// <summary>Writes what the window shows now as PNG (call between BeginDrawing and EndDrawing).</summary>

@@ -38,6 +38,9 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         else if (!Available) log.Line("WARNING: no audio device could be opened; the game plays silently");
     }
 
+    /// <summary>Bytes of the decoded sounds held in memory (long tunes stream instead).</summary>
+    public long LoadedBytes { get; private set; }
+
     public AudioClip? LoadClip(string fullPath, string name)
     {
         var length = MediaInfo.AudioLength(fullPath);
@@ -47,6 +50,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         {
             data.Sound = Raylib.LoadSound(fullPath);
             if (data.Sound.FrameCount == 0) return null;
+            LoadedBytes += (long)data.Sound.FrameCount * data.Sound.Stream.Channels * data.Sound.Stream.SampleSize / 8;
         }
         _clips.Add(data);
         return new AudioClip(name, length.Value, data);

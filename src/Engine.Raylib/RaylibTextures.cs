@@ -36,7 +36,17 @@ public sealed unsafe class RaylibTextures : ITextureFactory
         return task != null ? task.GetAwaiter().GetResult() : Decode(fullPath);
     }
 
-    public Texture? Load(string fullPath, string name, int maxWidth = 0) => Upload(TakeOrDecode(fullPath), name, maxWidth);
+    public Texture? Load(string fullPath, string name, int maxWidth = 0) => Note(fullPath, Upload(TakeOrDecode(fullPath), name, maxWidth));
+
+    private readonly List<(string Path, int Width)> _loaded = new();
+    /// <summary>Every picture file loaded, with the width it was uploaded at (for the bare-window comparison of memory).</summary>
+    public IReadOnlyList<(string Path, int Width)> Loaded => _loaded;
+
+    private Texture? Note(string fullPath, Texture? t)
+    {
+        if (t != null) _loaded.Add((fullPath, t.Width));
+        return t;
+    }
 
     public IReadOnlyList<Texture?> LoadMany(IReadOnlyList<(string FullPath, string Name)> files, int maxWidth = 0)
     {
@@ -44,7 +54,7 @@ public sealed unsafe class RaylibTextures : ITextureFactory
         // Four at a time: nearly all of the speed, a third of the memory for the moment of decoding.
         Parallel.For(0, files.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => decoded[i] = Decode(files[i].FullPath));
         var result = new Texture?[files.Count];
-        for (int i = 0; i < files.Count; i++) result[i] = Upload(decoded[i], files[i].Name, maxWidth);
+        for (int i = 0; i < files.Count; i++) result[i] = Note(files[i].FullPath, Upload(decoded[i], files[i].Name, maxWidth));
         return result;
     }
 

@@ -8,7 +8,7 @@ namespace Velmora.Engine.RaylibPlatform;
 /// </summary>
 public static class StillLayerCheck
 {
-    public sealed record Result(int Differing, int Pixels, int FromTexture, string On, string Off, string Difference);
+    public sealed record Result(int Differing, int Pixels, int LargestStep, int FromTexture, string On, string Off, string Difference);
 
     public static unsafe Result Compare(RaylibApp app, Host host, string folder, Action step)
     {
@@ -31,7 +31,7 @@ public static class StillLayerCheck
         Raylib.EndDrawing();
         still.Enabled = was;
 
-        int w = on.Width, h = on.Height, differing = 0;
+        int w = on.Width, h = on.Height, differing = 0, largest = 0;
         var diff = Raylib.GenImageColor(w, h, Raylib_cs.Color.Black);
         byte* a = (byte*)on.Data, b = (byte*)off.Data, d = (byte*)diff.Data;
         for (int i = 0; i < w * h; i++)
@@ -39,6 +39,7 @@ public static class StillLayerCheck
             int k = i * 4;
             if (a[k] == b[k] && a[k + 1] == b[k + 1] && a[k + 2] == b[k + 2] && a[k + 3] == b[k + 3]) continue;
             differing++;
+            for (int c = 0; c < 4; c++) largest = Math.Max(largest, Math.Abs(a[k + c] - b[k + c]));
             d[k] = 255; d[k + 1] = 0; d[k + 2] = 0; d[k + 3] = 255;
         }
         string pOn = Path.Combine(folder, "still-layer-on.png"), pOff = Path.Combine(folder, "still-layer-off.png"), pDiff = Path.Combine(folder, "still-layer-difference.png");
@@ -46,6 +47,6 @@ public static class StillLayerCheck
         Raylib.ExportImage(off, pOff);
         Raylib.ExportImage(diff, pDiff);
         Raylib.UnloadImage(on); Raylib.UnloadImage(off); Raylib.UnloadImage(diff);
-        return new Result(differing, w * h, fromTexture, pOn, pOff, pDiff);
+        return new Result(differing, w * h, largest, fromTexture, pOn, pOff, pDiff);
     }
 }

@@ -16,6 +16,8 @@ public sealed class GameOptions
     public bool Autoplay;
     public bool Help;
     public bool NoAudio;
+    /// <summary>Draw every frame, even one that looks like the last (to measure what resting saves).</summary>
+    public bool DrawEveryFrame;
     public string? Assets;
     public int Width = 1280, Height = 720;
     public bool Bench;
@@ -40,6 +42,7 @@ public sealed class GameOptions
           --autoplay        the built-in player assembles the pictures by itself
                             (with --scene Parents, a built-in grown-up answers the gate)
           --no-audio        do not open the sound device
+          --draw-every-frame  draw frames that look like the last one too (for measuring)
           --assets PATH     the assets folder (default: next to the program)
           --window WxH      window size (default 1280x720)
           --bench           measure frame costs in the real window and print a table
@@ -79,6 +82,7 @@ public sealed class GameOptions
                 case "--size": if (!Int(out var s) || s is < 0 or > 4) return Fail("--size needs a size index from 0 (2x2) to 4 (6x6)", out error); o.Size = s; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--no-audio": o.NoAudio = true; break;
+                case "--draw-every-frame": o.DrawEveryFrame = true; break;
                 case "--bench": o.Bench = true; break;
                 case "--assets": o.Assets = Next() ?? ""; if (o.Assets == "") return Fail("--assets needs a folder", out error); break;
                 case "--window":

@@ -45,6 +45,7 @@ public static class Program
         {
             Title = "VELMORA",
             TimingVariable = "VELMORA_TIMING",
+            TextureListVariable = "VELMORA_TEXTURE_LIST",
             Width = options.Width,
             Height = options.Height,
             Frames = options.Frames,
@@ -52,6 +53,7 @@ public static class Program
             IconPath = Path.Combine(assets, "UI", "icon.png"),
             FontPath = Path.Combine(assets, "Fonts", "Andika-Bold.ttf"),
             Audio = !options.NoAudio,
+            DrawOnlyChanges = !options.DrawEveryFrame,
         }, log, device, out var failure);
         if (app == null)
         {

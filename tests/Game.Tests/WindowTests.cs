@@ -82,12 +82,12 @@ public class WindowTests
         var (rc, output, stderr) = RunGameWithOutput(new Dictionary<string, string?> { ["VELMORA_BENCH_OUT"] = dir }, "--bench", "--frames", "50", "--no-audio", "--prefs", Path.Combine(dir, "p.json"));
         Assert.True(rc == 0, stderr);
         var row = output.Split('\n').Single(l => l.StartsWith("| still layer", StringComparison.Ordinal));
-        var m = System.Text.RegularExpressions.Regex.Match(row, @"\| (\d+) of (\d+) \((\d+) of (\d+) items");
+        var m = System.Text.RegularExpressions.Regex.Match(row, @"\| (\d+) of (\d+), by at most (\d+)/255 \((\d+) of (\d+) items");
         Assert.True(m.Success, row);
-        int differing = int.Parse(m.Groups[1].Value), pixels = int.Parse(m.Groups[2].Value), cached = int.Parse(m.Groups[3].Value);
+        int differing = int.Parse(m.Groups[1].Value), pixels = int.Parse(m.Groups[2].Value), step = int.Parse(m.Groups[3].Value), cached = int.Parse(m.Groups[4].Value);
         Assert.True(cached >= 30, $"only {cached} items came from the texture: {row}");
         // The software rasteriser rounds a texture's blending a level apart from the window's at a few edges.
-        Assert.True(differing <= pixels / 1000, row);
+        Assert.True(differing <= pixels / 1000 && step <= 2, row);
         Assert.True(File.Exists(Path.Combine(dir, "still-layer-difference.png")));
     }
 

@@ -49,20 +49,66 @@ public static class BenchMode
             return 6;
         }
         var check = StillLayerCheck.Compare(app, host, Environment.GetEnvironmentVariable("VELMORA_BENCH_OUT") ?? Path.Combine(Path.GetTempPath(), "velmora-bench"), Step);
-        rows.Add(("still layer: pixels differing, texture on / off", $"{check.Differing} of {check.Pixels} ({check.FromTexture} of {host.DrawList.Count} items from the texture; {check.Difference})", "0"));
+        rows.Add(("still layer: pixels differing, texture on / off", $"{check.Differing} of {check.Pixels}, by at most {check.LargestStep}/255 ({check.FromTexture} of {host.DrawList.Count} items from the texture; {check.Difference})", "no visible difference"));
         var (engine, bare) = WindowBench.Run(app, host, frames);
         rows.Add(("window frame, engine (mean / median / p95)", $"{engine.Mean:F2} / {engine.Median:F2} / {engine.P95:F2} ms", ""));
         rows.Add(("window frame, bare raylib same geometry", $"{bare.Mean:F2} / {bare.Median:F2} / {bare.P95:F2} ms", ""));
-        rows.Add(("engine / bare (mean)", (engine.Mean / bare.Mean).ToString("F2", CultureInfo.InvariantCulture), "≤ 1.25"));
+        rows.Add(("engine / bare (mean)", (engine.Mean / bare.Mean).ToString("F2", CultureInfo.InvariantCulture), "≤ 0.6"));
         rows.Add(("draw batches, play scene", engine.Batches.ToString(CultureInfo.InvariantCulture), "≤ 20"));
         rows.Add(("first frame after process start", $"{app.FirstFrameMs:F0} ms", "≤ 1000 ms"));
-        rows.Add(("peak resident memory", $"{ProcessMemory.PeakResidentMb() ?? 0:F0} MB", "≤ 250 MB"));
+        rows.Add(("peak resident memory", $"{ProcessMemory.PeakResidentMb() ?? 0:F0} MB", "≤ 200 MB"));
+        host.RemoveInputSource(scenario);
+        var growth = Growth(app, host, Step);
 
         Console.WriteLine();
         var size = app.WindowSize;
         Console.WriteLine($"| measure ({size.Width}x{size.Height}, {frames} frames) | value | target |");
         Console.WriteLine("|---|---|---|");
         foreach (var (a, b, c) in rows) Console.WriteLine($"| {a} | {b} | {c} |");
+        Console.WriteLine();
+        Console.WriteLine("| board (a piece held, balloons) | pieces | world items drawn | of them from the still layer | window frame, mean | per piece | resident memory |");
+        Console.WriteLine("|---|---|---|---|---|---|---|");
+        foreach (var g in growth) Console.WriteLine(g);
         return 0;
+    }
+
+    /// <summary>The busy play scene at every size: how frame time and memory grow with the pieces.</summary>
+    private static List<string> Growth(RaylibApp app, Host host, Action step)
+    {
+        var lines = new List<string>();
+        var watch = new Stopwatch();
+        Raylib_cs.Raylib.SetTargetFPS(0); // uncapped, as the window benchmark
+        for (int s = 0; s <= 4; s++)
+        {
+            // The last scenario's finger lets go, so the next one can press again.
+            var letGo = new InputEvents();
+            letGo.PointerButtons.Add((false, host.Input.PointerPosition));
+            host.Step(1f / 60f, letGo);
+            Scenes.PlayScene.PrepareDirect(host, 5, s);
+            host.LoadScene(SceneNames.Play);
+            step();
+            step();
+            var scenario = new BenchScenario(host);
+            if (!scenario.Prepare(step)) { lines.Add($"| size index {s} | could not be set up | | | | | |"); host.RemoveInputSource(scenario); continue; }
+            for (int i = 0; i < 30; i++) Frame();
+            const int n = 120;
+            watch.Restart();
+            for (int i = 0; i < n; i++) Frame();
+            double ms = watch.Elapsed.TotalMilliseconds / n;
+            int side = 2 + s, pieces = side * side;
+            lines.Add(string.Create(CultureInfo.InvariantCulture,
+                $"| {side}x{side} | {pieces} | {host.DrawList.Count} | {app.Renderer.Still.ItemsFromTexture} | {ms:F2} ms | {ms / pieces:F3} ms | {ProcessMemory.ResidentMb() ?? 0:F0} MB |"));
+            host.RemoveInputSource(scenario);
+        }
+        Raylib_cs.Raylib.SetTargetFPS(60);
+        return lines;
+
+        void Frame()
+        {
+            step();
+            Raylib_cs.Raylib.BeginDrawing();
+            app.Renderer.Draw(host);
+            Raylib_cs.Raylib.EndDrawing();
+        }
     }
 }
