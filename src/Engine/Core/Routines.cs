@@ -10,7 +10,16 @@ public abstract class Wait
     /// <summary>Resume after this frame's drawing, before queued objects are removed.</summary>
     public static readonly Wait EndOfFrame = new EndOfFrameWait();
     /// <summary>Resume on the first later frame at which the given seconds have passed (0 s still means a later frame).</summary>
-    public static Wait Seconds(float seconds) => new SecondsWait(seconds);
+    public static Wait Seconds(float seconds)
+    {
+        // A wait holds only its length: one per length serves every routine, so a ticking routine makes no garbage.
+        if (Shared.TryGetValue(seconds, out var w)) return w;
+        w = new SecondsWait(seconds);
+        if (Shared.Count < 512) Shared.TryAdd(seconds, w);
+        return w;
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<float, SecondsWait> Shared = new();
 
     internal sealed class NextFrameWait : Wait { }
     internal sealed class EndOfFrameWait : Wait { }

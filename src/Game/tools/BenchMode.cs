@@ -34,7 +34,24 @@ public static class BenchMode
             rows.Add(($"scene load: {scene} (build, then first frame)", $"{ms:F1} ms (build {host.LastSceneBuildMs:F1})", "≤ 100 ms"));
             for (int i = 0; i < 30; i++) Step();
             rows.Add(($"  resident memory after {scene}", $"{ProcessMemory.ResidentMb() ?? 0:F0} MB", ""));
+            if (scene == SceneNames.LevelSelection && host.FindObjectOfType<Levels.LoadLevels>() is { } levels)
+            {
+                // Pages not seen yet: each turn builds its tiles and decodes its pictures in that frame.
+                const int turns = 5;
+                double longest = 0, total = 0;
+                for (int t = 0; t < turns; t++)
+                {
+                    var turn = Stopwatch.StartNew();
+                    levels.RighrPuzi();
+                    Step();
+                    double tms = turn.Elapsed.TotalMilliseconds;
+                    total += tms; longest = Math.Max(longest, tms);
+                    for (int i = 0; i < 30; i++) Step();
+                }
+                rows.Add(($"page turn to a new page, {Levels.LCS.Count} pictures in the catalogue (mean / longest of {turns})", $"{total / turns:F1} / {longest:F1} ms", ""));
+            }
         }
+        if (Environment.GetEnvironmentVariable("VELMORA_BENCH_LOADS_ONLY") != null) return Print(app, frames, rows, new List<string>());
         Scenes.PlayScene.PrepareDirect(host, 5, 4);
         var w6 = Stopwatch.StartNew();
         host.LoadScene(SceneNames.Play);
@@ -60,11 +77,17 @@ public static class BenchMode
         host.RemoveInputSource(scenario);
         var growth = Growth(app, host, Step);
 
+        return Print(app, frames, rows, growth);
+    }
+
+    private static int Print(RaylibApp app, int frames, List<(string, string, string)> rows, List<string> growth)
+    {
         Console.WriteLine();
         var size = app.WindowSize;
         Console.WriteLine($"| measure ({size.Width}x{size.Height}, {frames} frames) | value | target |");
         Console.WriteLine("|---|---|---|");
         foreach (var (a, b, c) in rows) Console.WriteLine($"| {a} | {b} | {c} |");
+        if (growth.Count == 0) return 0;
         Console.WriteLine();
         Console.WriteLine("| board (a piece held, balloons) | pieces | world items drawn | of them from the still layer | window frame, mean | per piece | resident memory |");
         Console.WriteLine("|---|---|---|---|---|---|---|");
