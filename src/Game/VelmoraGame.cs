@@ -19,6 +19,7 @@ public static class VelmoraGame
         host.SetService(own);
         own.Scan();
         Photos.PictureInbox.Attach(host);
+        if (options.Drop.Count > 0) host.AddInputSource(new Photos.DroppedLater(options.Drop));
         host.Resources.ClipKindOf = playaudio.KindOf;
         if (options.Picture is { } picture) gl.cellImage = picture;
         string first = options.Scene ?? SceneNames.Intro;

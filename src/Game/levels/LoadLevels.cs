@@ -250,7 +250,7 @@ public class LoadLevels : Component
             var waiting = Host.Instantiate(perfImage!, panelImage!.Transform, Vector3.Zero, 0f);
             test = waiting;
             waiting.Name = "Level" + PrefKeys.Num(i);
-            if (waiting.GetComponent<UIImage>() is { } blank) blank.Color = new Color(235, 240, 250);
+            if (waiting.GetComponent<UIImage>() is { } blank) blank.Color = new Color(200, 215, 240);
             if (waiting.GetComponent<IndexImage>() is { } none) none.Enabled = false;
             if (waiting.GetComponent<UIButton>() is { } button) button.Enabled = false;
             TintFrame(waiting);

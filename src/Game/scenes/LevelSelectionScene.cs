@@ -108,7 +108,8 @@ public static class LevelSelectionScene
         if (frame.Sprite == null) frame.GameObject.SetActive(false);
 
         // An own picture still being prepared: a pulsing sparkle in the middle of its blank tile.
-        var preparing = UiKit.Image(host, "Preparing", tile.Transform, UiKit.Sprite(host, "sparkle"), UiKit.Center, Vector2.Zero, new Vector2(80, 80));
+        var preparing = UiKit.Image(host, "Preparing", tile.Transform, UiKit.Sprite(host, "sparkle"), UiKit.Center, Vector2.Zero, new Vector2(96, 96));
+        preparing.Color = new Color(255, 150, 30);
         var pulse = preparing.GameObject.AddComponent<Animator>();
         pulse.Tracks.Add(new AnimTrack(AnimProperty.Scale, new Curve(new CurveKey(0, 0.7f), new CurveKey(0.5f, 1.15f), new CurveKey(1f, 0.7f))));
         pulse.Loop = true;

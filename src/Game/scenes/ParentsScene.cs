@@ -37,6 +37,7 @@ public static class ParentsScene
         SoundAndLanguage(host, canvas, corner);
         PlayAndProgress(host, canvas, corner);
         ResetConfirm(host, canvas, corner);
+        RemoveConfirm(host, canvas, corner);
     }
 
     private static void SoundAndLanguage(Host host, Transform canvas, ParentsCorner corner)
@@ -107,7 +108,34 @@ public static class ParentsScene
         grid.Spacing = new Vector2(10, 10);
         corner.OwnPictures = own;
         corner.OwnPicturesList = list.Transform;
+        var pictures = host.CreateObject("OwnPicturesControl").AddComponent<OwnPicturesList>();
+        pictures.Corner = corner;
+        pictures.List = list.Transform;
+        pictures.Previous = UiKit.Button(host, "OwnPrevious", own.Transform, UiKit.Sprite(host, "btn_left"), UiKit.TopRight, new Vector2(-70, -6), new Vector2(50, 50),
+            pictures.TurnPrevious).GameObject;
+        pictures.Next = UiKit.Button(host, "OwnNext", own.Transform, UiKit.Sprite(host, "btn_right"), UiKit.TopRight, new Vector2(-10, -6), new Vector2(50, 50),
+            pictures.TurnNext).GameObject;
         own.SetActive(false);
+    }
+
+    /// <summary>Asked before an own picture goes: the picture big, and yes or no.</summary>
+    private static void RemoveConfirm(Host host, Transform canvas, ParentsCorner corner)
+    {
+        var pictures = host.FindObjectOfType<OwnPicturesList>()!;
+        var shade = UiKit.Panel(host, "RemoveConfirm", canvas, new Color(10, 20, 50, 170), UiKit.Center, Vector2.Zero, Vector2.Zero, radius: 0);
+        shade.GetComponent<UIRect>()!.Stretch();
+        var card = UiKit.Panel(host, "RemoveCard", shade.Transform, new Color(255, 248, 232), UiKit.Center, Vector2.Zero, new Vector2(820, 520), radius: 44);
+        var c = card.Transform;
+        pictures.ConfirmPicture = UiKit.Image(host, "RemovePicture", c, null, UiKit.Top, new Vector2(0, 30), new Vector2(320, 240));
+        Bind(corner, UiKit.Text(host, "RemoveQuestion", c, "", 32, Ink, UiKit.Top, new Vector2(0, 280), new Vector2(760, 90), shadow: false), OwnPicturesList.RemoveQuestion);
+        var yes = UiKit.TextButton(host, "ButtonRemoveYes", c, "", new Color(230, 80, 70), UiKit.Bottom, new Vector2(-170, -34), new Vector2(300, 100),
+            pictures.ConfirmRemove, 34);
+        Bind(corner, yes.Transform.GetChild(0).GameObject.GetComponent<UIText>()!, OwnPicturesList.RemoveYes);
+        var no = UiKit.TextButton(host, "ButtonRemoveNo", c, "", new Color(80, 190, 90), UiKit.Bottom, new Vector2(170, -34), new Vector2(300, 100),
+            pictures.CancelRemove, 38);
+        Bind(corner, no.Transform.GetChild(0).GameObject.GetComponent<UIText>()!, No);
+        pictures.Confirm = shade.GameObject;
+        shade.GameObject.SetActive(false);
     }
 
     private static void ResetConfirm(Host host, Transform canvas, ParentsCorner corner)

@@ -43,7 +43,9 @@ public sealed class Preloader : Component
     {
         var text = Host.Resources.LoadText(Levels.Catalogue.ResourcePath);
         if (!Levels.Catalogue.TryParse(text, out var entries, out _)) return;
-        int page = State.StoredValues.Page(Host, Levels.LoadLevels.PageCount);
+        // A page of own pictures (past the catalogue's) has no catalogue thumbnails to read ahead.
+        int page = Host.Prefs.GetInt(State.PrefKeys.IndexPuz);
+        if (page < 0 || page >= Levels.LoadLevels.PageCount) return;
         var paths = entries.Skip(page * 8).Take(8).Where(e => e.NameImage.Length > 0).Select(e => e.NameImage);
         Host.Resources.PreloadThumbnails(paths, Levels.LoadLevels.TilePictureWidth);
     }
