@@ -46,7 +46,9 @@ public sealed class OwnPicturesList : Component
             var p = picture;
             var go = Host.CreateObject("Own " + p.Name, List);
             go.AddComponent<UIRect>();
-            go.AddComponent<UIImage>().Sprite = Own.Thumbnail(Host, p);
+            var image = go.AddComponent<UIImage>();
+            image.Sprite = Own.Thumbnail(Host, p);
+            image.PreserveAspect = true;
             go.AddComponent<UIButton>().OnClick = () => Ask(p);
         }
         Previous?.SetActive(Page > 0);

@@ -169,6 +169,49 @@ public sealed class OwnPicturesTests : IDisposable
     }
 
     [Fact]
+    public void In_the_parents_corner_a_picture_is_removed_after_the_question_with_its_records_and_boards()
+    {
+        Directory.CreateDirectory(Folder);
+        File.Copy(Photo("cat.jpg", SKColors.Black), Path.Combine(Folder, "cat.jpg"));
+        File.Copy(Photo("dog.jpg", SKColors.White), Path.Combine(Folder, "dog.jpg"));
+        var g = new TestGame(scene: SceneNames.Parents, prefsPath: Prefs, preset: p => p.SetString("lng", "en"));
+        Settle(g);
+        var own = g.Host.Service<OwnPictures>();
+        string cat = own.At(0)!.Id, dog = own.At(1)!.Id;
+        foreach (var id in new[] { cat, dog })
+        {
+            g.Prefs.SetInt(PrefKeys.Completed(true, id), 1);
+            g.Prefs.SetFloat(PrefKeys.Record(true, id, 2), 50f);
+            g.Prefs.SetInt(PrefKeys.Count(false, id), 3);
+            g.Host.Service<SavedBoards>().Put(new SavedBoard { Picture = id, Image = "own:x", Size = 1, Pieces = new SavedPiece[9] });
+        }
+        Parents.Gate.Answer(g.H);
+        g.WaitForScene(SceneNames.Parents);
+        Assert.True(g.Find("OwnPictures").ActiveSelf);
+
+        g.Tap("Own cat");
+        Assert.True(g.Find("RemoveConfirm").ActiveSelf);
+        Assert.Equal("Remove this picture? Its records go with it.", g.Text("RemoveQuestion"));
+        g.Tap("ButtonRemoveNo");
+        Assert.Equal(2, own.Count);
+
+        g.Tap("Own cat");
+        g.Tap("ButtonRemoveYes");
+        Assert.Null(g.Host.Find("RemoveConfirm"));
+        Assert.Equal(new[] { "dog" }, own.All.Select(p => p.Name));
+        Assert.False(File.Exists(Path.Combine(Folder, "cat.jpg")));
+        Assert.DoesNotContain(g.Prefs.Keys, k => k.Contains(cat));
+        Assert.False(g.Host.Service<SavedBoards>().HasAny(cat));
+        // The other picture keeps everything.
+        Assert.Equal(50f, g.Prefs.GetFloat(PrefKeys.Record(true, dog, 2)));
+        Assert.Equal(3, g.Prefs.GetInt(PrefKeys.Count(false, dog)));
+        Assert.True(g.Host.Service<SavedBoards>().Has(dog, 1));
+        g.H.Step(2);
+        Assert.Null(g.Host.Find("Own cat"));
+        Assert.NotNull(g.Host.Find("Own dog"));
+    }
+
+    [Fact]
     public void At_most_two_hundred_own_pictures_a_further_one_is_refused_with_its_message()
     {
         Directory.CreateDirectory(Folder);
