@@ -147,7 +147,10 @@ public sealed class OwnPictures
     /// <summary>Takes in what the worker has finished (call once a frame).</summary>
     public void Update()
     {
-        while (_done.TryDequeue(out var apply)) apply();
+        bool any = false;
+        while (_done.TryDequeue(out var apply)) { apply(); any = true; }
+        // One write of the list for everything taken in at once.
+        if (any) SaveIndex();
     }
 
     /// <summary>Waits until the worker has nothing left (tests, tools); then takes its results in.</summary>
@@ -220,9 +223,16 @@ public sealed class OwnPictures
         var photo = PhotoDecoder.Prepare(bytes, out problem);
         if (photo == null) return null;
         Directory.CreateDirectory(CacheFolder!);
-        AtomicFile.Replace(Path.Combine(CacheFolder!, photo.Hash + ".jpg"), photo.Picture);
-        AtomicFile.Replace(Path.Combine(CacheFolder!, photo.Hash + "_tile.jpg"), photo.Thumbnail);
+        WriteCached(Path.Combine(CacheFolder!, photo.Hash + ".jpg"), photo.Picture);
+        WriteCached(Path.Combine(CacheFolder!, photo.Hash + "_tile.jpg"), photo.Thumbnail);
         return photo;
+    }
+
+    /// <summary>Whole or not at all, but not synced: a copy lost to a power cut is only made again from its file.</summary>
+    private static void WriteCached(string path, byte[] bytes)
+    {
+        File.WriteAllBytes(path + ".tmp", bytes);
+        File.Move(path + ".tmp", path, overwrite: true);
     }
 
     /// <summary>The dropped file's own bytes under a free name in the folder, so the original may move.</summary>
@@ -267,7 +277,6 @@ public sealed class OwnPictures
             _log?.Line("своя картинка готова: " + p.Source);
         }
         Version++;
-        SaveIndex();
     }
 
     private static void TryDelete(string file)

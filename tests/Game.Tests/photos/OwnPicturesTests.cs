@@ -35,7 +35,7 @@ public sealed class OwnPicturesTests : IDisposable
 
     private static void Settle(TestGame g)
     {
-        g.Host.Service<OwnPictures>().WaitUntilIdle();
+        g.Host.Service<OwnPictures>().WaitUntilIdle(timeoutMs: 120_000);
         g.H.Step(2);
     }
 
