@@ -42,10 +42,12 @@ public sealed class PictureInbox : Component
 
     protected override void Update()
     {
-        foreach (var path in Host.Input.DroppedFiles)
+        // An indexed loop: a foreach over the list's interface would allocate every frame.
+        var dropped = Host.Input.DroppedFiles;
+        for (int i = 0; i < dropped.Count; i++)
         {
-            Host.Log.Line("бросили файл: " + path);
-            _pictures.Add(path);
+            Host.Log.Line("бросили файл: " + dropped[i]);
+            _pictures.Add(dropped[i]);
         }
         _pictures.Update();
         while (_pictures.TryTakeProblem(out _, out bool full)) Show(full);

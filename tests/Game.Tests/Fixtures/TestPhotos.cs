@@ -109,6 +109,25 @@ public static class TestPhotos
         finally { Directory.Delete(dir, true); }
     }
 
+    /// <summary>ImageMagick's own reading of a file, written back as JPEG (a reference the game's decoder is compared with).</summary>
+    public static byte[] MagickOf(byte[] file, params string[] options)
+    {
+        var dir = Directory.CreateTempSubdirectory("velmora-ref-").FullName;
+        try
+        {
+            File.WriteAllBytes(Path.Combine(dir, "in.jpg"), file);
+            var psi = new ProcessStartInfo("convert") { UseShellExecute = false, WorkingDirectory = dir };
+            psi.ArgumentList.Add("in.jpg");
+            foreach (var o in options) psi.ArgumentList.Add(o);
+            psi.ArgumentList.Add("out.jpg");
+            using var p = Process.Start(psi)!;
+            p.WaitForExit();
+            Assert.Equal(0, p.ExitCode);
+            return File.ReadAllBytes(Path.Combine(dir, "out.jpg"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     /// <summary>A two-frame GIF: the photo, then a plain grey frame that must not be shown.</summary>
     public static byte[] AnimatedGif(SKBitmap b)
     {

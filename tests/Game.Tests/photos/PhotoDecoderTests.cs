@@ -72,7 +72,11 @@ public class PhotoDecoderTests
     {
         using var upright = Upright();
         using var stored = Stored(upright, (SKEncodedOrigin)orientation);
-        var photo = PhotoDecoder.Prepare(JpegWithOrientation(stored, orientation), out var problem);
+        var bytes = JpegWithOrientation(stored, orientation);
+        // The photo is what a camera writes: ImageMagick, on its own, turns it upright the same way.
+        var reference = MagickOf(bytes, "-auto-orient");
+        Assert.True(Near(At(reference, 0.2f, 0.2f), Red) && Near(At(reference, 0.8f, 0.8f), Yellow), $"orientation {orientation}: the test photo itself is wrong");
+        var photo = PhotoDecoder.Prepare(bytes, out var problem);
         Assert.True(photo != null, problem);
         Assert.True(Near(At(photo!.Picture, 0.2f, 0.2f), Red) && Near(At(photo.Picture, 0.8f, 0.2f), Green) &&
                     Near(At(photo.Picture, 0.2f, 0.8f), Blue) && Near(At(photo.Picture, 0.8f, 0.8f), Yellow),
