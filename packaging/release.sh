@@ -41,6 +41,13 @@ licences() { # folder rid
   cp assets/Fonts/OFL.txt "$dir/Andika-OFL.txt"
   cp "$pack/LICENSE.TXT" "$dir/dotnet-LICENSE.txt"
   cp "$pack/THIRD-PARTY-NOTICES.TXT" "$dir/dotnet-THIRD-PARTY-NOTICES.txt"
+  local skia
+  skia=$(sed -n 's:.*Include="SkiaSharp.NativeAssets.Linux.NoDependencies" Version="\([^"]*\)".*:\1:p' src/Game/Game.csproj)
+  if [ -n "$skia" ]; then
+    skia="$(dotnet nuget locals global-packages -l | sed 's/^global-packages: //')/skiasharp.nativeassets.linux.nodependencies/$skia"
+    cp "$skia/LICENSE.txt" "$dir/SkiaSharp-LICENSE.txt"
+    cp "$skia/THIRD-PARTY-NOTICES.txt" "$dir/SkiaSharp-THIRD-PARTY-NOTICES.txt"
+  fi
 }
 
 say "icons"
@@ -79,7 +86,8 @@ rm -f "$pkg/usr/lib/velmora/install.sh" "$pkg/usr/lib/velmora/velmora.desktop" "
 mv "$pkg/usr/lib/velmora/licences" "$pkg/usr/share/doc/velmora/licences"
 find "$pkg/usr/lib/velmora" -type f -exec chmod 644 {} +
 chmod 755 "$pkg/usr/lib/velmora/velmora" "$pkg/usr/lib/velmora/createdump"
-strip --strip-unneeded "$pkg/usr/lib/velmora/libraylib.so"
+# Some bundled native libraries come with their symbol tables; the package needs none.
+find "$pkg/usr/lib/velmora" -maxdepth 1 -name '*.so' -exec strip --strip-unneeded {} +
 # Debian keeps games' commands in /usr/games, which is on every user's PATH.
 ln -s ../lib/velmora/velmora "$pkg/usr/games/velmora"
 gzip -9nc packaging/velmora.6 > "$pkg/usr/share/man/man6/velmora.6.gz"

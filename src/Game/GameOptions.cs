@@ -34,7 +34,8 @@ public sealed class GameOptions
           --frames N        run N frames, then quit (exit code 0)
           --screenshot PATH save the last frame as PNG when quitting
           --prefs PATH      keep saved progress in this file
-                            (default: $XDG_DATA_HOME/velmora/progress.json, else ~/.local/share/velmora/progress.json)
+                            (default: $XDG_DATA_HOME/velmora/progress.json, else ~/.local/share/velmora/progress.json;
+                            %LOCALAPPDATA%\Velmora on Windows, ~/Library/Application Support/Velmora on macOS)
           --lang CODE       use this device language (ru, en, uk, de, ...)
           --seed N          seed every random draw, for a repeatable game
           --scene NAME      open this scene first (Intro, LevelSelectionScene, Scene1, Scene2,

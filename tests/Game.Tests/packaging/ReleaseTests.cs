@@ -30,7 +30,7 @@ public class ReleaseTests(ReleaseBuild release) : IClassFixture<ReleaseBuild>
             Assert.Contains(f, list.Split('\n'));
 
         using var windows = ZipFile.OpenRead(Path.Combine(release.Out, "velmora-windows-x64.zip"));
-        foreach (var f in new[] { "Velmora/Velmora.exe", "Velmora/raylib.dll", "Velmora/assets/levels.json", "Velmora/assets/Fonts/OFL.txt", "Velmora/licences/dotnet-LICENSE.txt", "Velmora/licences/raylib.txt" })
+        foreach (var f in new[] { "Velmora/Velmora.exe", "Velmora/raylib.dll", "Velmora/libSkiaSharp.dll", "Velmora/assets/levels.json", "Velmora/assets/Fonts/OFL.txt", "Velmora/licences/dotnet-LICENSE.txt", "Velmora/licences/raylib.txt" })
             Assert.NotNull(windows.GetEntry(f));
         // The executable carries the icon: its 256-pixel PNG image sits among the resources.
         var exe = ReadAll(windows.GetEntry("Velmora/Velmora.exe")!);
@@ -43,7 +43,7 @@ public class ReleaseTests(ReleaseBuild release) : IClassFixture<ReleaseBuild>
             var plist = Encoding.UTF8.GetString(ReadAll(mac.GetEntry("Velmora.app/Contents/Info.plist")!));
             Assert.Contains("<key>CFBundleExecutable</key><string>Velmora</string>", plist);
             Assert.Contains($"<key>CFBundleShortVersionString</key><string>{release.Version}</string>", plist);
-            foreach (var f in new[] { "Velmora.app/Contents/MacOS/libraylib.dylib", "Velmora.app/Contents/Resources/assets/levels.json", "Velmora.app/Contents/Resources/licences/Andika-OFL.txt" })
+            foreach (var f in new[] { "Velmora.app/Contents/MacOS/libraylib.dylib", "Velmora.app/Contents/MacOS/libSkiaSharp.dylib", "Velmora.app/Contents/Resources/assets/levels.json", "Velmora.app/Contents/Resources/licences/Andika-OFL.txt" })
                 Assert.NotNull(mac.GetEntry(f));
             Assert.True(ReadAll(mac.GetEntry("Velmora.app/Contents/Resources/Velmora.icns")!).AsSpan().StartsWith("icns"u8));
             var app = mac.GetEntry("Velmora.app/Contents/MacOS/Velmora")!;
