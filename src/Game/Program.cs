@@ -38,7 +38,7 @@ public static class Program
         }
 
         // The first screen's pictures decode while the window opens.
-        RaylibTextures.Prefetch(new[] { "bg_menu", "btn_lang_ru", "btn_lang_en", "btn_next" }.Select(n => Path.Combine(assets, "UI", n + ".png")));
+        RaylibTextures.Prefetch(new[] { "bg_menu", "btn_lang_ru", "btn_lang_en", "btn_next" }.Select(n => ResourceStore.Inside(assets, Path.Combine("UI", n + ".png"))).OfType<string>());
         var device = new DesktopDevice(log, GamePaths.System, options.Lang);
         log.Line($"VELMORA {GamePaths.Version} on {GamePaths.System.Name}, device language \"{device.LanguageCode}\", progress in {prefsPath}");
         using var app = RaylibApp.Open(new WindowOptions
@@ -50,8 +50,9 @@ public static class Program
             Height = options.Height,
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
-            IconPath = Path.Combine(assets, "UI", "icon.png"),
-            FontPath = Path.Combine(assets, "Fonts", "Andika-Bold.ttf"),
+            // Read before the resource store exists: a link out of the assets folder is not followed here either.
+            IconPath = ResourceStore.Inside(assets, Path.Combine("UI", "icon.png")),
+            FontPath = ResourceStore.Inside(assets, Path.Combine("Fonts", "Andika-Bold.ttf")),
             Audio = !options.NoAudio,
             DrawOnlyChanges = !options.DrawEveryFrame,
         }, log, device, out var failure);

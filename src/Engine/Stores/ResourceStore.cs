@@ -18,7 +18,7 @@ public interface ITextureFactory
 
 /// <summary>
 /// Finds clips, textures, sprites and texts by path without extension, below one root folder.
-/// A path that would leave the root is refused with a log line; a missing resource gives null.
+/// A path that would leave the root, by ".." or through a symbolic link, is refused with a log line; a missing resource gives null.
 /// Loaded resources are cached for the whole run.
 /// </summary>
 public sealed class ResourceStore
@@ -33,6 +33,8 @@ public sealed class ResourceStore
     public bool ReportTimes { get; init; }
 
     private readonly string _root;
+    /// <summary>The root with its own links resolved: the game's folder may itself be a link.</summary>
+    private readonly string _realRoot;
     private readonly GameLog _log;
     private readonly IAudioBackend _audio;
     private readonly ITextureFactory _textures;
@@ -44,6 +46,7 @@ public sealed class ResourceStore
     public ResourceStore(string root, GameLog log, IAudioBackend audio, ITextureFactory textures)
     {
         _root = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        _realRoot = (RealPath(_root) ?? _root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
         _log = log; _audio = audio; _textures = textures;
     }
 
@@ -128,9 +131,53 @@ public sealed class ResourceStore
         foreach (var ext in extensions)
         {
             var f = full + ext;
-            if (File.Exists(f)) return f;
+            if (!File.Exists(f)) continue;
+            // A link inside the folder may point anywhere: what counts is where the file really is.
+            if (!StaysInside(f))
+            {
+                if (_reported.Add("unsafe:" + path)) _log.Error($"resource path refused, it leaves the assets folder: \"{path}\"");
+                return null;
+            }
+            return f;
         }
         return null;
+    }
+
+    /// <summary>Whether a file below the root, once every link on its way is followed, is still below the root.</summary>
+    public bool StaysInside(string file) => RealPath(file) is { } real && real.StartsWith(_realRoot, PathComparison);
+
+    /// <summary>For the few files read before the store exists (icon, font): the path, or null when a link takes it out of the root.</summary>
+    public static string? Inside(string root, string relative)
+    {
+        var file = Path.Combine(root, relative);
+        return RealPath(file) is { } real && RealPath(root) is { } realRoot &&
+               real.StartsWith(realRoot.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, PathComparison)
+            ? file : null;
+    }
+
+    private static StringComparison PathComparison => OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+
+    /// <summary>The absolute path with every symbolic link along it followed; null when a link cannot be followed (a loop).</summary>
+    public static string? RealPath(string path, int depth = 0)
+    {
+        if (depth > 16) return null;
+        var full = Path.GetFullPath(path);
+        var top = Path.GetPathRoot(full) ?? "";
+        string at = top;
+        foreach (var part in full[top.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var next = Path.Combine(at, part);
+            FileSystemInfo info = Directory.Exists(next) ? new DirectoryInfo(next) : new FileInfo(next);
+            if (info.LinkTarget == null) { at = next; continue; }
+            try
+            {
+                // The target's own folders may be links too.
+                if (info.ResolveLinkTarget(returnFinalTarget: true) is not { } target || RealPath(target.FullName, depth + 1) is not { } real) return null;
+                at = real;
+            }
+            catch (IOException) { return null; }
+        }
+        return at;
     }
 
     private bool IsSafe(string path, out string full)
