@@ -24,8 +24,12 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     private readonly List<ClipData> _clips = new();
     public bool Available { get; }
 
+    private readonly GameLog _log;
+    private readonly HashSet<string> _unplayable = new(StringComparer.Ordinal);
+
     public RaylibAudio(GameLog log, bool enable = true)
     {
+        _log = log;
         if (enable)
         {
             AlsaQuiet.Apply();
@@ -65,7 +69,12 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         {
             p.Music = Raylib.LoadMusicStream(data.Path);
             p.HasMusic = p.Music.FrameCount > 0;
-            if (!p.HasMusic) return;
+            if (!p.HasMusic)
+            {
+                // A long clip is opened only when it plays: this is the first moment its damage shows.
+                if (_unplayable.Add(data.Path)) _log.Error($"sound {s.Clip.Name} cannot be played: its file cannot be decoded");
+                return;
+            }
             p.Music.Looping = s.Loop;
             Raylib.SetMusicVolume(p.Music, p.Gain);
             Raylib.PlayMusicStream(p.Music);

@@ -88,11 +88,7 @@ public sealed unsafe class RaylibTextures : ITextureFactory
 
     private Texture? Upload(Decoded? d, string name, int maxWidth)
     {
-        if (d == null)
-        {
-            _log.Error($"picture {name} cannot be decoded");
-            return null;
-        }
+        if (d == null) return null; // the resource store says so, once per file
         // A thumbnail is the chain from a smaller level on: the big levels never reach video memory.
         byte* chain = d.Chain;
         int w = d.Width, h = d.Height, ph = d.PictureHeight, levels = d.Levels;

@@ -56,20 +56,26 @@ public sealed class ResourceStore
     public AudioClip? LoadClip(string path) =>
         Cached("clip:" + path, () =>
         {
-            if (Find(path, ClipExt) is not { } f || _audio.LoadClip(f, path) is not { } clip) return null;
+            if (Find(path, ClipExt) is not { } f) return null;
+            if (_audio.LoadClip(f, path) is not { } clip)
+            {
+                ReportOnce("unplayable:" + f, $"sound {path} cannot be played: its file is empty, cut off or not a sound");
+                return null;
+            }
+            if (MediaInfo.AudioCutOff(f)) ReportOnce("cut:" + f, $"sound {path} is cut off: only its first {clip.Length.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)} s play");
             clip.Kind = ClipKindOf(path);
             return clip;
         });
 
     public Texture? LoadTexture(string path) =>
-        Cached("tex:" + path, () => Find(path, PictureExt) is { } f ? _textures.Load(f, path) : null);
+        Cached("tex:" + path, () => FindPicture(path) is { } f ? Decoded(path, f, _textures.Load(f, path)) : null);
 
     public Sprite? LoadSprite(string path, float pixelsPerUnit = 100f) =>
         Cached("spr:" + path + "@" + pixelsPerUnit, () => LoadTexture(path) is { } t ? new Sprite(t, pixelsPerUnit) : null);
 
     /// <summary>A small copy of a picture (halved until at most <paramref name="maxWidth"/> wide), for tiles and previews.</summary>
     public Sprite? LoadThumbnail(string path, int maxWidth) =>
-        Cached(ThumbKey(path, maxWidth), () => Find(path, PictureExt) is { } f && _textures.Load(f, path, maxWidth) is { } t ? new Sprite(t) : null);
+        Cached(ThumbKey(path, maxWidth), () => FindPicture(path) is { } f && Decoded(path, f, _textures.Load(f, path, maxWidth)) is { } t ? new Sprite(t) : null);
 
     /// <summary>Loads the pictures that are not cached yet in one go (a screen about to show several).</summary>
     public void PreloadTextures(IEnumerable<string> paths) => Preload(paths, 0);
@@ -86,13 +92,16 @@ public sealed class ResourceStore
         foreach (var path in paths)
         {
             if (_cache.ContainsKey(Key(path)) || todo.Exists(t => t.Item2 == path)) continue;
-            if (Find(path, PictureExt) is { } f) todo.Add((f, path));
+            if (FindPicture(path) is { } f) todo.Add((f, path));
             else _cache[Key(path)] = null;
         }
         if (todo.Count == 0) return;
         var loaded = _textures.LoadMany(todo, maxWidth);
         for (int i = 0; i < todo.Count; i++)
-            _cache[Key(todo[i].Item2)] = maxWidth > 0 ? (loaded[i] is { } t ? new Sprite(t) : null) : loaded[i];
+        {
+            var t = Decoded(todo[i].Item2, todo[i].Item1, loaded[i]);
+            _cache[Key(todo[i].Item2)] = maxWidth > 0 ? (t != null ? new Sprite(t) : null) : t;
+        }
     }
 
     /// <summary>A text resource read whole as UTF-8; null when missing, unreadable or over 4 MB.</summary>
@@ -141,6 +150,26 @@ public sealed class ResourceStore
             return f;
         }
         return null;
+    }
+
+    /// <summary>A picture's file; a missing one is logged once (a path refused for leaving the folder has its own line).</summary>
+    private string? FindPicture(string path)
+    {
+        var f = Find(path, PictureExt);
+        if (f == null && !_reported.Contains("unsafe:" + path)) ReportOnce("missing:" + path, $"picture {path} is missing");
+        return f;
+    }
+
+    /// <summary>The platform's picture, logged once per file when it could not decode it (as a picture and as a thumbnail alike).</summary>
+    private Texture? Decoded(string path, string file, Texture? picture)
+    {
+        if (picture == null) ReportOnce("undecodable:" + file, $"picture {path} cannot be decoded");
+        return picture;
+    }
+
+    private void ReportOnce(string key, string error)
+    {
+        if (_reported.Add(key)) _log.Error(error);
     }
 
     /// <summary>Whether a file below the root, once every link on its way is followed, is still below the root.</summary>

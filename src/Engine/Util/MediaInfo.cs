@@ -81,6 +81,52 @@ public static class MediaInfo
         return null;
     }
 
+    /// <summary>
+    /// True when a WAV or Ogg file ends before its own headers say it does (a copy or download cut short):
+    /// a WAV's data chunk runs past the end, an Ogg stream's last page is not marked as its end.
+    /// </summary>
+    public static bool AudioCutOff(string path)
+    {
+        try
+        {
+            using var f = File.OpenRead(path);
+            var head = new byte[12];
+            if (f.Read(head, 0, 12) < 12) return false;
+            if (head[0] == 'R' && head[1] == 'I' && head[2] == 'F' && head[3] == 'F')
+            {
+                var chunk = new byte[8];
+                while (f.Read(chunk, 0, 8) == 8)
+                {
+                    long size = BitConverter.ToUInt32(chunk, 4);
+                    if (chunk[0] == 'd' && chunk[1] == 'a' && chunk[2] == 't' && chunk[3] == 'a') return f.Position + size > f.Length;
+                    f.Position += size + (size & 1);
+                }
+                return true; // no data chunk before the end
+            }
+            if (head[0] == 'O' && head[1] == 'g' && head[2] == 'g' && head[3] == 'S')
+            {
+                int tail = (int)Math.Min(f.Length, 70_000); // a page is at most 65 307 bytes
+                var b = new byte[tail];
+                f.Position = f.Length - tail;
+                f.ReadExactly(b, 0, tail);
+                for (int i = tail - 27; i >= 0; i--)
+                {
+                    if (b[i] != 'O' || b[i + 1] != 'g' || b[i + 2] != 'g' || b[i + 3] != 'S') continue;
+                    // The page must also end where its segment table says, or the file stops inside it.
+                    int segments = b[i + 26];
+                    if (i + 27 + segments > tail) return true;
+                    int body = 0;
+                    for (int k = 0; k < segments; k++) body += b[i + 27 + k];
+                    return (b[i + 5] & 4) == 0 || i + 27 + segments + body > tail;
+                }
+                return true;
+            }
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return false;
+    }
+
     private static int IndexOf(byte[] b, ReadOnlySpan<byte> pattern, int from) => b.AsSpan(from).IndexOf(pattern) is var i and >= 0 ? i + from : -1;
 
     private static int BigEndian(byte[] b, int o) => (b[o] << 24) | (b[o + 1] << 16) | (b[o + 2] << 8) | b[o + 3];

@@ -349,7 +349,9 @@ public class LoadLevels : Component
             CatalogueFaultKind.TooLarge => ru
                 ? $"Файл со списком картинок ({textJson}.json) слишком большой ({problem.Detail} МБ), это не список картинок."
                 : $"The list of pictures ({textJson}.json) is too large ({problem.Detail} MB) to be a list of pictures.",
-            _ => (ru ? $"Список картинок ({textJson}.json) повреждён:\n" : $"The list of pictures ({textJson}.json) is damaged:\n") + problem.Detail,
+            // The parser's words are for the log; the screen says what a parent can do.
+            _ => ru ? $"Список картинок ({textJson}.json) повреждён. Установите игру заново, это его исправит."
+                    : $"The list of pictures ({textJson}.json) is damaged. Installing the game again mends it.",
         };
         return (ru ? "Ой! Картинки не загрузились.\n\n" : "Oops! The pictures could not be loaded.\n\n") + why;
     }

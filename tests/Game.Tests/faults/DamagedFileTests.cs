@@ -86,7 +86,8 @@ public class DamagedFileTests(AssetsCopy assets) : IClassFixture<AssetsCopy>
         Assert.Null(g.Find("Level0").GetComponent<UIImage>()!.Material); // in colour: done
         Assert.DoesNotContain(g.H.Audio.Played, p => p.Clip.Contains("secret") || p.Clip.Contains("passwd") || p.Clip.Contains(".."));
         Assert.DoesNotContain(g.Log, l => l.Contains("failed:") || l.Contains("could not be built"));
-        if (refused == null) Assert.DoesNotContain(g.Log, l => l.StartsWith("ERROR"));
+        // A picture named but not there is said once; a voice that is not there is a name the child never hears.
+        if (refused == null) Assert.Equal(entry.Contains("Pictures/gone") ? ["ERROR: picture Pictures/gone is missing"] : Array.Empty<string>(), g.Log.Where(l => l.StartsWith("ERROR")));
         else
         {
             Assert.Contains(g.Log, l => l == $"ERROR: resource path refused, it leaves the assets folder: \"{refused}\"");

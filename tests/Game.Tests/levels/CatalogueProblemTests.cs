@@ -21,6 +21,9 @@ public class CatalogueProblemTests
         Assert.StartsWith("Oops! The pictures could not be loaded.", text);
         Assert.Contains(why, text);
         Assert.Contains(g.Log, l => l.StartsWith("ERROR: the level catalogue"));
+        // What the parser says goes to the log only: the screen speaks to the family.
+        if (why == "is damaged")
+            Assert.Equal("Oops! The pictures could not be loaded.\n\nThe list of pictures (levels.json) is damaged. Installing the game again mends it.", text);
         Assert.Empty(g.Host.FindAllWithTag("Finish"));
         Assert.Equal("Unlocked 0 puzzlez out of 0. Completed 0 out of 0. Collected 0 puzzles", g.Text("PuzzleCount"));
 
@@ -48,7 +51,8 @@ public class CatalogueProblemTests
         var names = g.Host.FindAllWithTag("Finish").Select(t => t.Name).ToArray();
         Assert.Equal(Enumerable.Range(page * 8, tiles).Select(i => "Level" + i), names);
         Assert.Equal("Unlocked 0 puzzlez out of 10. Completed 0 out of 50. Collected 0 puzzles", g.Text("PuzzleCount"));
-        Assert.DoesNotContain(g.Log, l => l.StartsWith("ERROR"));
+        // The scratch folder holds no pictures at all: each says so once, and nothing else goes wrong.
+        Assert.DoesNotContain(g.Log, l => l.StartsWith("ERROR") && !(l.StartsWith("ERROR: picture ") && l.EndsWith(" is missing")));
     }
 
     [Fact]
