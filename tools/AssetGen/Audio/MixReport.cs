@@ -34,6 +34,7 @@ public static class MixReport
                 // Skip the voice's first 0.1 s (the music is still on its way down) for the level under it.
                 int skip = Math.Min(clip.Length / 3, Wav.Rate / 10);
                 double voice = Wav.Db(gain * Wav.Rms(clip));
+                if (voice < -50) continue; // a "match" in the silence at the recording's ends
                 double under = Wav.Db(Wav.Rms(residual[skip..]));
                 // A voice cut short by the next sound leaves that sound in the residual: the figures then say so.
                 Console.WriteLine($"{Path.GetFileNameWithoutExtension(path),-14} {at / (double)Wav.Rate,7:0.00} {voice,6:0.0} {under,11:0.0} {voice - under,8:0.0}");
