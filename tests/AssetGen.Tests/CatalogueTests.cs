@@ -19,6 +19,13 @@ public class CatalogueTests
         JsonSerializer.Deserialize<LevelList>(File.ReadAllText(Repo.Asset("levels.json")), Opts)!.level;
 
     [Fact]
+    public void No_background_serves_more_than_two_pictures()
+    {
+        var crowded = Catalog.All.GroupBy(v => v.Scene).Where(g => g.Count() > 2).Select(g => $"{g.Key}: {string.Join(", ", g.Select(v => v.Index))}");
+        Assert.Empty(crowded);
+    }
+
+    [Fact]
     public void Catalogue_has_forty_complete_unique_entries_in_picture_order()
     {
         var levels = Load();
