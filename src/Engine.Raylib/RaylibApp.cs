@@ -131,6 +131,7 @@ public sealed class RaylibApp : IDisposable
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
             GatherInput();
+            if (Interlocked.Exchange(ref _frontAsked, 0) == 1) ShowInFront();
             if (_events.KeysPressed.Contains(Key.F11)) Raylib.ToggleBorderlessWindowed();
             float dt = Pacer.NextDelta(_options.TargetFps);
             host.Screen = new ScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -186,6 +187,18 @@ public sealed class RaylibApp : IDisposable
         if (Font.HasCyrillic) { var t = Font.Font.Texture; for (int l = 0, w = t.Width, h = t.Height; l < t.Mipmaps; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) font += (long)w * h * 4; }
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"memory: pictures {(bytes - font) / Mb:F1} MB in {count - (font > 0 ? 1 : 0)} textures, font atlas {font / Mb:F1} MB, sounds {Audio.LoadedBytes / Mb:F1} MB, managed heap {gc.HeapSizeBytes / Mb:F1} MB ({gc.TotalCommittedBytes / Mb:F1} MB committed), resident {ProcessMemory.ResidentMb() ?? 0:F0} MB, peak {ProcessMemory.PeakResidentMb() ?? 0:F0} MB");
+    }
+
+    private int _frontAsked;
+
+    /// <summary>Brings the window to the front (restored if minimised) at the next frame; may be called from any thread.</summary>
+    public void BringToFront() => Interlocked.Exchange(ref _frontAsked, 1);
+
+    private void ShowInFront()
+    {
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+        _log.Line("the window was brought to the front: another copy was started");
     }
 
     /// <summary>Writes what the window shows now as PNG (call between BeginDrawing and EndDrawing).</summary>

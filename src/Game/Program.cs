@@ -34,6 +34,7 @@ public static class Program
         if (instance == null)
         {
             log.Error("VELMORA is already running for this progress file; close the other window first, so that no record is lost");
+            if (State.SingleInstance.AskRunningToShow(prefsPath)) log.Line("the running game was asked to bring its window to the front");
             return 5;
         }
 
@@ -61,6 +62,7 @@ public static class Program
             log.Error(failure ?? "the game window could not be opened");
             return 4;
         }
+        instance.OnShowRequested(app.BringToFront);
 
         var prefs = new PreferenceStore(log, prefsPath);
         var host = new Host(app.Services, log, prefs, assets, options.Seed);

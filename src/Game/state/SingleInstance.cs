@@ -1,14 +1,44 @@
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Text;
+
 namespace Velmora.Game.State;
 
 /// <summary>
 /// One running game per progress file: a second copy would overwrite the first one's records. The lock is
 /// an OS file lock beside the progress file, so it goes with the process, even when it is killed.
+/// The copy that holds it listens on a local socket beside it, so a second copy started from the menu can
+/// ask it to bring its window to the front instead of leaving the child with no sign at all.
 /// </summary>
 public sealed class SingleInstance : IDisposable
 {
+    private static readonly byte[] ShowMessage = "show\n"u8.ToArray();
     private readonly FileStream? _lock;
+    private readonly Socket? _listener;
+    private readonly string? _socketPath;
+    private int _showPending;
+    private Action? _show;
 
-    private SingleInstance(FileStream? stream) => _lock = stream;
+    private SingleInstance(FileStream? stream, string prefsPath)
+    {
+        _lock = stream;
+        if (stream == null) return;
+        _socketPath = SocketPath(prefsPath);
+        try
+        {
+            // We hold the lock: a socket file left there is from a copy that was killed.
+            File.Delete(_socketPath);
+            _listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            _listener.Bind(new UnixDomainSocketEndPoint(_socketPath));
+            _listener.Listen(4);
+            new Thread(Listen) { IsBackground = true, Name = "second copy listener" }.Start();
+        }
+        catch (Exception e) when (e is SocketException or IOException or UnauthorizedAccessException or PlatformNotSupportedException)
+        {
+            _listener?.Dispose();
+            _listener = null;
+        }
+    }
 
     /// <summary>Null when another copy holds the lock.</summary>
     public static SingleInstance? TryAcquire(string prefsPath)
@@ -18,18 +48,83 @@ public sealed class SingleInstance : IDisposable
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             var fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            return new SingleInstance(fs);
+            return new SingleInstance(fs, prefsPath);
         }
         catch (IOException)
         {
-            return File.Exists(path) ? null : new SingleInstance(null);
+            return File.Exists(path) ? null : new SingleInstance(null, prefsPath);
         }
         catch (UnauthorizedAccessException)
         {
             // A folder we cannot write: the store reports that itself; nothing to guard.
-            return new SingleInstance(null);
+            return new SingleInstance(null, prefsPath);
         }
     }
 
-    public void Dispose() => _lock?.Dispose();
+    /// <summary>
+    /// What to do when a second copy asks to see this one: called on a background thread, and at once if
+    /// a request came before anything was set.
+    /// </summary>
+    public void OnShowRequested(Action show)
+    {
+        _show = show;
+        if (Interlocked.Exchange(ref _showPending, 0) == 1) show();
+    }
+
+    /// <summary>From a second copy: asks the running one to bring its window to the front. False when none answers.</summary>
+    public static bool AskRunningToShow(string prefsPath)
+    {
+        try
+        {
+            using var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            s.Connect(new UnixDomainSocketEndPoint(SocketPath(prefsPath)));
+            s.Send(ShowMessage);
+            return true;
+        }
+        catch (Exception e) when (e is SocketException or IOException or PlatformNotSupportedException) { return false; }
+    }
+
+    /// <summary>Beside the lock, unless that path is too long for a socket address; then a name in the temporary folder made from it.</summary>
+    public static string SocketPath(string prefsPath)
+    {
+        var beside = Path.GetFullPath(prefsPath) + ".show";
+        if (Encoding.UTF8.GetByteCount(beside) <= 100) return beside; // socket addresses hold about 104 bytes
+        var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(beside)))[..16].ToLowerInvariant();
+        return Path.Combine(Path.GetTempPath(), $"velmora-{hash}.show");
+    }
+
+    private void Listen()
+    {
+        var buffer = new byte[ShowMessage.Length];
+        while (true)
+        {
+            Socket client;
+            try { client = _listener!.Accept(); }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException) { return; }
+            using (client)
+            {
+                client.ReceiveTimeout = 1000;
+                int n = 0;
+                try
+                {
+                    for (int r; n < buffer.Length && (r = client.Receive(buffer, n, buffer.Length - n, SocketFlags.None)) > 0;) n += r;
+                }
+                catch (SocketException) { continue; }
+                // Only the one message is understood; anything else on the socket is ignored.
+                if (n != ShowMessage.Length || !buffer.AsSpan().SequenceEqual(ShowMessage)) continue;
+                if (_show is { } show) show();
+                else Interlocked.Exchange(ref _showPending, 1);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_listener != null)
+        {
+            _listener.Dispose();
+            try { File.Delete(_socketPath!); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+        _lock?.Dispose();
+    }
 }

@@ -69,4 +69,34 @@ public class X11InputWindowTests
         }
         Assert.False(game.HasExited);
     }
+
+    /// <summary>The window under the middle of the screen.</summary>
+    private static string WindowAtCentre(PrivateDisplay x)
+    {
+        x.Run("xdotool", "mousemove", "640", "360");
+        return x.Run("xdotool", "getmouselocation", "--shell").Split('\n').Single(l => l.StartsWith("WINDOW=", StringComparison.Ordinal))["WINDOW=".Length..];
+    }
+
+    [NeedsDisplayFact]
+    public void A_second_copy_brings_the_running_window_to_the_front_and_exits_5()
+    {
+        using var x = new PrivateDisplay();
+        var game = x.StartGame("--scene", "LevelSelectionScene", "--frames", "3600");
+        var w = x.WindowOf(game);
+        var dialog = x.Open("xmessage", "-geometry", "600x400+340+160", "-title", "velmora-cover", "a window over the game");
+        x.WindowNamed(dialog, "velmora-cover");
+        Assert.NotEqual(w, WindowAtCentre(x)); // the dialog covers the game
+
+        var second = x.StartGame("--frames", "5");
+        Assert.True(second.WaitForExit(60_000), "the second copy did not quit");
+        var said = x.OutputOf(second);
+        Assert.True(second.ExitCode == 5, $"exit {second.ExitCode}: {said}");
+        Assert.Contains("already running", said);
+        Assert.Contains("bring its window to the front", said);
+
+        for (int i = 0; i < 50 && WindowAtCentre(x) != w; i++) Thread.Sleep(100);
+        Assert.Equal(w, WindowAtCentre(x));
+        Assert.Equal(w, x.Run("xdotool", "getwindowfocus"));
+        Assert.False(game.HasExited);
+    }
 }
