@@ -55,6 +55,10 @@ public sealed class GameOptions
         Keys: F11 toggles full screen, Escape opens the exit panel.
         """;
 
+    public const int MinWidth = 320, MinHeight = 240;
+    /// <summary>Beyond this X kills the process from its own error handler before the first frame.</summary>
+    public const int MaxSide = 16384;
+
     /// <summary>Parses the arguments; on a mistake returns null with the reason.</summary>
     public static GameOptions? Parse(string[] args, out string? error)
     {
@@ -92,8 +96,9 @@ public sealed class GameOptions
                 case "--assets": o.Assets = Next() ?? ""; if (o.Assets == "") return Fail("--assets needs a folder", out error); break;
                 case "--window":
                     var wh = (Next() ?? "").Split('x');
-                    if (wh.Length != 2 || !int.TryParse(wh[0], out o.Width) || !int.TryParse(wh[1], out o.Height) || o.Width < 320 || o.Height < 240)
-                        return Fail("--window needs a size like 1280x720", out error);
+                    if (wh.Length != 2 || !int.TryParse(wh[0], out o.Width) || !int.TryParse(wh[1], out o.Height)
+                        || o.Width is < MinWidth or > MaxSide || o.Height is < MinHeight or > MaxSide)
+                        return Fail($"--window needs a size like 1280x720, from {MinWidth}x{MinHeight} to {MaxSide}x{MaxSide}", out error);
                     break;
                 default: return Fail($"unknown option {a} (see --help)", out error);
             }
