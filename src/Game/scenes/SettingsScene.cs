@@ -14,6 +14,7 @@ namespace Velmora.Game.Scenes;
 public static class SettingsScene
 {
     public static readonly Vector2 PreviewSize = new(560, 420);
+    private const float ReferenceWidth = 1280, ReferenceHeight = 720;
 
     public static void Build(Host host)
     {
@@ -37,8 +38,11 @@ public static class SettingsScene
         cs.label7 = UiKit.Text(host, "Label7", canvas, "ПАЗЛЫ", 54, title, UiKit.Top, new Vector2(0, 20), new Vector2(600, 70));
         cs.label7.Shadow = new Color(120, 40, 0, 140);
 
+        // Picture and card keep the layout of the reference width together in the middle of a wide window.
+        var body = UiKit.Node(host, "Body", canvas, UiKit.Top, Vector2.Zero, new Vector2(ReferenceWidth, ReferenceHeight)).Transform;
+
         // The picture, with the cut of the chosen size over it; a tap says the car's name.
-        var preview = UiKit.Node(host, "Preview", canvas, UiKit.TopLeft, new Vector2(70, 130), PreviewSize);
+        var preview = UiKit.Node(host, "Preview", body, UiKit.TopLeft, new Vector2(70, 130), PreviewSize);
         var picture = preview.AddComponent<UIImage>();
         picture.Material = cs.matPuzzle;
         preview.AddComponent<UIButton>().PressedScale = 0.97f;
@@ -50,7 +54,7 @@ public static class SettingsScene
         preview.GetComponent<UIButton>()!.OnClick = cs.PlayAnimal;
 
         // The car's name on a big button with a loudspeaker.
-        var nameButton = UiKit.Node(host, "ButtonName", canvas, UiKit.TopLeft, new Vector2(70, 582), new Vector2(PreviewSize.X, 96));
+        var nameButton = UiKit.Node(host, "ButtonName", body, UiKit.TopLeft, new Vector2(70, 582), new Vector2(PreviewSize.X, 96));
         var nameFill = nameButton.AddComponent<UIImage>();
         nameFill.Color = new Color(255, 150, 40);
         nameFill.CornerRadius = 48;
@@ -64,7 +68,7 @@ public static class SettingsScene
         host.CreateObject("CarName").AddComponent<CarName>().Label = cs.namePuzzle;
 
         // The controls on a soft card.
-        var card = UiKit.Panel(host, "Controls", canvas, new Color(255, 255, 255, 205), UiKit.TopRight, new Vector2(-30, 110), new Vector2(580, 590), radius: 36);
+        var card = UiKit.Panel(host, "Controls", body, new Color(255, 255, 255, 205), UiKit.TopRight, new Vector2(-30, 110), new Vector2(580, 590), radius: 36);
         card.GetComponent<UIRect>()!.RaycastTarget = false;
         var c = card.Transform;
 

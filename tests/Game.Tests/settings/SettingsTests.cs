@@ -203,4 +203,22 @@ public class SettingsTests
         g.WaitForScene(SceneNames.Settings);
         Assert.DoesNotContain(g.H.Audio.Played.Skip(before), p => p.Clip == "Sound/DM-CGS-26");
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    [InlineData(800, 600)]
+    public void The_picture_and_the_card_stay_together_in_the_middle_of_any_window(int w, int h)
+    {
+        var g = AtSettings(5);
+        g.Host.Screen = new ScreenSize(w, h);
+        g.H.Step(2);
+        var picture = g.Find("Preview").GetComponent<UIRect>()!.ScreenRect;
+        var card = g.Find("Controls").GetComponent<UIRect>()!.ScreenRect;
+        // On a wide window the two drifted to its edges with an empty middle.
+        float left = picture.X, right = w - (card.X + card.W);
+        Assert.True(Math.Abs(left - right) < 0.05f * w, $"{left:0} px left of the picture, {right:0} px right of the card");
+        Assert.True(card.X - (picture.X + picture.W) < 0.05f * w, $"gap of {card.X - picture.X - picture.W:0} px between picture and card");
+        Assert.True(card.Y + card.H <= h, "the card runs off the bottom");
+    }
 }
