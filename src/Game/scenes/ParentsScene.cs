@@ -34,8 +34,10 @@ public static class ParentsScene
         title.Shadow = new Color(120, 40, 0, 140);
         Bind(corner, title, Title);
 
-        SoundAndLanguage(host, canvas, corner);
-        PlayAndProgress(host, canvas, corner);
+        // The two cards keep the layout of the reference width together in the middle of a wide window.
+        var body = UiKit.Node(host, "Body", canvas, UiKit.Top, Vector2.Zero, new Vector2(1280, 720)).Transform;
+        SoundAndLanguage(host, body, corner);
+        PlayAndProgress(host, body, corner);
         ResetConfirm(host, canvas, corner);
         RemoveConfirm(host, canvas, corner);
     }

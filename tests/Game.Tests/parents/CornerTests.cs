@@ -151,4 +151,19 @@ public class CornerTests
         Assert.StartsWith("Nothing was reset", g.Text("ResetResult"));
         Assert.Contains(g.Log, l => l.StartsWith("ERROR: progress was not reset"));
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_two_cards_stay_together_in_the_middle_of_any_window(int w, int h)
+    {
+        var g = Corner();
+        g.Host.Screen = new ScreenSize(w, h);
+        g.H.Step(2);
+        var sound = g.Find("SoundCard").GetComponent<UIRect>()!.ScreenRect;
+        var play = g.Find("PlayCard").GetComponent<UIRect>()!.ScreenRect;
+        // On a wide window they drifted to its edges with an empty middle.
+        Assert.True(Math.Abs(sound.X - (w - play.X - play.W)) < 0.02f * w, $"cards at {sound.X:0} and {play.X + play.W:0} of {w}");
+        Assert.True(play.X - (sound.X + sound.W) < 0.05f * w, $"gap of {play.X - sound.X - sound.W:0} px between the cards");
+    }
 }
