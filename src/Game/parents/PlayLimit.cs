@@ -126,7 +126,8 @@ public class PlayLimit : Component
 
     private void Check()
     {
-        if (Resting) return;
+        // A parent lowering the limit in the corner is not sent to rest there; the rest waits until they leave.
+        if (Resting || Host.CurrentScene == SceneNames.Parents) return;
         int allowed = AllowedMinutes;
         if (allowed > 0 && Seconds >= allowed * 60f) BeginRest();
     }

@@ -129,6 +129,23 @@ public class PlayLimitTests
     }
 
     [Fact]
+    public void A_limit_set_below_todays_time_sends_to_rest_only_after_the_corner()
+    {
+        var clock = new Clock();
+        var g = Game(clock, p => { p.SetString(PrefKeys.PlayDay, clock.Day); p.SetFloat(PrefKeys.PlayTime, 20 * 60); });
+        g.Tap("ButtonParents");
+        Gate.Answer(g.H);
+        g.WaitForScene(SceneNames.Parents);
+        g.Tap("Limit15");
+        g.H.StepSeconds(3);
+        Assert.False(g.Component<PlayLimit>().Resting);
+        g.Tap("ButtonBack");
+        g.WaitForScene(SceneNames.LevelSelection);
+        g.H.StepSeconds(2);
+        Assert.True(g.Component<PlayLimit>().Resting);
+    }
+
+    [Fact]
     public void Time_in_the_parents_corner_is_not_play()
     {
         var clock = new Clock();
