@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
@@ -51,6 +52,10 @@ public class ReleaseTests(ReleaseBuild release) : IClassFixture<ReleaseBuild>
             // A Mach-O of the bundle's own processor.
             var head = ReadAll(app);
             Assert.Equal((0xFEEDFACFu, cpu), (BitConverter.ToUInt32(head, 0), BitConverter.ToInt32(head, 4)));
+            // Apple silicon runs no code without at least an ad-hoc signature.
+            if (arch == "arm64")
+                foreach (var f in new[] { "Velmora", "libraylib.dylib", "libSkiaSharp.dylib", "libcoreclr.dylib" })
+                    Assert.True(HasCodeSignature(ReadAll(mac.GetEntry("Velmora.app/Contents/MacOS/" + f)!), cpu), $"{f} for {arch} is not signed");
         }
     }
 
@@ -142,6 +147,29 @@ public class ReleaseTests(ReleaseBuild release) : IClassFixture<ReleaseBuild>
         var progress = File.ReadAllText(Path.Combine(local, "progress.json"));
         Assert.Contains("\"Level_0_0\"", progress);
         Assert.Contains("\"Level_0\"", progress);
+    }
+
+    /// <summary>Whether the Mach-O code for this processor (alone, or inside a universal file) has a code signature load command.</summary>
+    private static bool HasCodeSignature(byte[] file, int cpu)
+    {
+        int start = 0;
+        if (BinaryPrimitives.ReadUInt32BigEndian(file) == 0xCAFEBABE)
+        {
+            int archs = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(4));
+            start = -1;
+            for (int i = 0; i < archs; i++)
+                if (BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(8 + 20 * i)) == cpu)
+                    start = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(8 + 20 * i + 8));
+            if (start < 0) return false;
+        }
+        const uint codeSignature = 0x1D;
+        int count = BitConverter.ToInt32(file, start + 16), at = start + 32;
+        for (int i = 0; i < count && at + 8 <= file.Length; i++)
+        {
+            if (BitConverter.ToUInt32(file, at) == codeSignature) return true;
+            at += BitConverter.ToInt32(file, at + 4);
+        }
+        return false;
     }
 
     private static byte[] ReadAll(ZipArchiveEntry entry)
