@@ -384,7 +384,7 @@ public static partial class Scenery
         }
         else
         {
-            bool dusk = idx % 3 == 0;
+            bool dusk = idx % 2 == 1; // the two day pictures of the city: one at noon, one towards evening
             if (dusk) Sky(k, Hex("#5aa0e8"), Hex("#ffe2b8")); else DaySky(k);
             Sun(k, idx % 2 == 0 ? 150 : 1110, 120, 62);
             Clouds(k, 260, 4, 2, 0.85f, 245, idx % 2 == 0 ? 150 : 1110, 120);

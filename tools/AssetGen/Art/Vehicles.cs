@@ -169,7 +169,8 @@ public sealed class Vehicles(Kit k)
         k.Body(RRect(560, G - 360, 120, 40, 10), Hex("#b0b7c3"), 4);
         var cab = Cab(860, 1120, G - 380, G - 90, red);
         k.Beacon(920, G - 382, 22, Hex("#3fa7ff")); k.Beacon(1010, G - 382, 22, Hex("#ff2a2a"));
-        using (var st = Fill(SKColors.White)) { C.Save(); C.ClipPath(cab); C.DrawRect(860, G - 170, 270, 16, st); C.Restore(); }
+        // the stripe stops short of the smile
+        using (var st = Fill(SKColors.White)) { C.Save(); C.ClipPath(cab); C.DrawRect(860, G - 170, 180, 16, st); C.Restore(); }
         WheelAt(300, 70, Hex("#c9ced8"), body, red); WheelAt(460, 70, Hex("#c9ced8"), body, red); WheelAt(990, 70, Hex("#c9ced8"), cab, red);
         k.TailLight(160, G - 300, 18, 40);
     }
