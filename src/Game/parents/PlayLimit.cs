@@ -34,6 +34,8 @@ public class PlayLimit : Component
     public float Seconds { get; private set; }
 
     private string _day = "";
+    private DateTime _dayDate; // the same day as a date: the tick compares it without making a string
+
     private DateTime _lastTick;
     private float _unsaved;
     private static readonly Wait Tick = Wait.Seconds(TickSeconds);
@@ -101,7 +103,7 @@ public class PlayLimit : Component
         var now = Clock();
         float gap = (float)Math.Clamp((now - _lastTick).TotalSeconds, 0, MaxGapSeconds);
         _lastTick = now;
-        if (DayOf(now) != _day)
+        if (now.Date != _dayDate)
         {
             // The gap belongs to the night (or a sleeping machine), not to the new day.
             gap = 0;
@@ -179,6 +181,7 @@ public class PlayLimit : Component
     private void Load(DateTime now)
     {
         _day = DayOf(now);
+        _dayDate = now.Date;
         var prefs = Host.Prefs;
         if (prefs.GetString(PrefKeys.PlayDay) == _day)
         {
