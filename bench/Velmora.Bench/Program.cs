@@ -29,5 +29,7 @@ foreach (var scene in new[] { SceneNames.Play, SceneNames.LevelSelection, SceneN
         $"| {stage.Name} | {bytes / 1000.0:F1} B | {times[times.Length / 2]:F3} ms | {times[(int)(times.Length * 0.95)]:F3} ms | 0 B, ≤ 0.1 ms |"));
 }
 
+PhotoBench.Table();
+
 if (!quick)
     BenchmarkRunner.Run<FrameBench>(DefaultConfig.Instance.AddJob(Job.ShortRun).WithOptions(ConfigOptions.DisableOptimizationsValidator));
