@@ -55,6 +55,7 @@ public class ParentsCorner : Component
         if (Host.Input.KeyPressed(Key.Escape))
         {
             if (ResetConfirm is { ActiveSelf: true }) ResetConfirm.SetActive(false);
+            else if (Host.FindObjectOfType<OwnPicturesList>() is { Confirm.ActiveSelf: true } pictures) pictures.CancelRemove();
             else Back();
         }
         int today = PlayLimit.MinutesPlayed(Host);
