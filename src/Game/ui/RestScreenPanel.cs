@@ -15,6 +15,7 @@ public static class RestScreenPanel
     /// <summary>Above the ads (1000), below the gate.</summary>
     public const int SortOrder = 2000;
     private static readonly Color Night = new(22, 30, 78);
+    private const float HillDiameter = 2600, HillHeight = 160;
     private static readonly Color CarRed = new(226, 84, 74), CarDark = new(60, 40, 70), Glass = new(170, 205, 245);
 
     /// <summary>Makes the run's play limit with its rest screen, kept across scene loads.</summary>
@@ -50,7 +51,7 @@ public static class RestScreenPanel
             twinkle.Loop = true;
         }
         // A soft hill for the car to sleep on.
-        Disc(host, "Hill", s, new Color(40, 92, 84), UiKit.Bottom, new Vector2(0, 2440), 2600);
+        Disc(host, "Hill", s, new Color(40, 92, 84), UiKit.Bottom, new Vector2(0, HillDiameter - HillHeight), HillDiameter);
 
         limit.RestTitle = UiKit.Text(host, "RestTitle", s, "", 72, new Color(255, 236, 140), UiKit.Top, new Vector2(0, 40), new Vector2(900, 96));
         SleepyCar(host, s);
@@ -80,7 +81,8 @@ public static class RestScreenPanel
     /// <summary>A round-nosed car with closed eyes on its windscreen, dim headlights and big wheels, breathing slowly.</summary>
     private static void SleepyCar(Host host, Transform sky)
     {
-        var car = UiKit.Node(host, "SleepyCar", sky, UiKit.Center, new Vector2(0, 40), new Vector2(520, 320));
+        // Stood on the hill's top (which keeps to the bottom edge), so a taller window does not lift it into the sky.
+        var car = UiKit.Node(host, "SleepyCar", sky, UiKit.Bottom, new Vector2(0, -HillHeight), new Vector2(520, 320));
         var breathe = car.AddComponent<Animator>();
         breathe.Tracks.Add(new AnimTrack(AnimProperty.ScaleY, new Curve(new CurveKey(0, 1), new CurveKey(1.6f, 1.025f), new CurveKey(3.2f, 1))));
         breathe.Loop = true;

@@ -1,4 +1,5 @@
 using Velmora.Engine;
+using Velmora.Engine.UI;
 using Velmora.Game.Parents;
 using Velmora.Game.State;
 
@@ -156,5 +157,22 @@ public class PlayLimitTests
         float before = g.Component<PlayLimit>().Seconds;
         g.H.StepSeconds(20);
         Assert.Equal(before, g.Component<PlayLimit>().Seconds);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    public void The_sleepy_car_stands_on_its_hill_in_any_window(int w, int h)
+    {
+        var clock = new Clock();
+        var g = Game(clock, AlmostUsedUp(clock));
+        g.Host.Screen = new ScreenSize(w, h);
+        g.H.StepSeconds(12);
+        var car = g.Find("SleepyCar").GetComponent<UIRect>()!.ScreenRect;
+        var hill = g.Find("Hill").GetComponent<UIRect>()!.ScreenRect;
+        // At 4:3 it hung in the sky, a fifth of the window above the hill.
+        Assert.True(Math.Abs(car.Y + car.H - hill.Y) < 0.02f * h, $"car ends at {car.Y + car.H:0}, the hill starts at {hill.Y:0}");
+        Assert.True(car.Y > g.Find("RestTitle").GetComponent<UIRect>()!.ScreenRect.Y, "the car is above the title");
     }
 }
