@@ -4,7 +4,8 @@ using Velmora.Game.Tests.Faults;
 
 namespace Velmora.Game.Tests.Board;
 
-/// <summary>The built-in player assembles a 6x6 board in real windows of every shape: no piece ends out of its reach.</summary>
+/// <summary>The built-in player assembles a 6x6 board in real windows of every shape: no piece ends out of its reach.
+/// At a child's pace 36 pieces take about 75 s, 4500 frames at a steady 60 a second: the budget leaves room.</summary>
 [Collection(WholeGame.Name)]
 public class RealWindowFitTests
 {
@@ -22,7 +23,7 @@ public class RealWindowFitTests
         var state = Path.Combine(dir, "state");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Velmora.dll"), "--window", $"{w}x{h}", "--scene", "Scene2", "--size", "4",
-                     "--seed", "7", "--autoplay", "--frames", "3600", "--screenshot", shot, "--no-audio", "--prefs", Path.Combine(dir, "p.json") })
+                     "--seed", "7", "--autoplay", "--frames", "6000", "--screenshot", shot, "--no-audio", "--prefs", Path.Combine(dir, "p.json") })
             psi.ArgumentList.Add(a);
         psi.Environment["XDG_STATE_HOME"] = state;
         using var p = Process.Start(psi)!;
