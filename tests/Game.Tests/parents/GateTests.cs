@@ -88,4 +88,15 @@ public class GateTests
             Gate.Close(g.H);
         }
     }
+
+    // A first run straight into the corner asked the gate in English on a Russian desk.
+    [Theory]
+    [InlineData("ru", "Для взрослых")]
+    [InlineData("de", "For grown-ups")]
+    public void The_corner_opened_at_start_asks_in_the_device_language_when_none_was_chosen(string device, string title)
+    {
+        var g = new TestGame(language: device, scene: SceneNames.Parents);
+        Assert.True(Gate.Open(g.H).IsOpen);
+        Assert.Equal(title, g.Text("GateTitle"));
+    }
 }
