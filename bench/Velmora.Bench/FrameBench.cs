@@ -29,7 +29,10 @@ public sealed class Stage
     /// <summary>The busy play scene: 6x6, a piece held and moving, the sky full of balloons.</summary>
     public static Stage Play()
     {
-        var h = new HeadlessHost(Assets, seed: 1);
+        // A real progress file, so that the board saved every few seconds goes through the writer as in the game.
+        var dir = Directory.CreateTempSubdirectory("velmora-bench-");
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { dir.Delete(true); } catch (IOException) { } };
+        var h = new HeadlessHost(Assets, Path.Combine(dir.FullName, "progress.json"), seed: 1);
         h.Log.KeepInMemory = false;
         VelmoraGame.Start(h.Host, BenchScenario.Options);
         var scenario = new BenchScenario(h.Host);

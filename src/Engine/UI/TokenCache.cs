@@ -25,6 +25,21 @@ internal sealed class TokenCache
         return word;
     }
 
+    /// <summary>Keeps the words of a text before it is first shown, cut as layout cuts them (a word with the spaces after it).</summary>
+    public void Learn(string s)
+    {
+        int i = 0;
+        while (i < s.Length)
+        {
+            if (s[i] == '\n') { i++; continue; }
+            int j = i;
+            while (j < s.Length && s[j] != ' ' && s[j] != '\n') j++;
+            while (j < s.Length && s[j] == ' ') j++;
+            Trimmed(Of(s, i, j - i));
+            i = j;
+        }
+    }
+
     /// <summary>The token without its trailing blanks.</summary>
     public string Trimmed(string token)
     {

@@ -47,6 +47,12 @@ public sealed class UISystem
     internal void Register(Canvas c) => _canvases.Add(c);
     internal void Unregister(Canvas c) => _canvases.Remove(c);
 
+    /// <summary>
+    /// Learns the words of a text to be shown later (a clock's next second), so that showing it for the first
+    /// time in the middle of play allocates nothing. Plain text only: markup is cut as it stands.
+    /// </summary>
+    public void KnowWords(string text) => _tokens.Learn(text);
+
     /// <summary>The topmost element under a screen point that takes the pointer, as laid out last frame.</summary>
     public UIRect? HitTest(Vector2 p)
     {

@@ -18,7 +18,10 @@ public sealed class BoardKeeper : Component
     private ControlGame? _game;
     private SavedBoards _boards = null!;
     private SavedBoard? _pending;
+    // Filled again at every save: the boards hold it as this picture's board until the next one.
+    private SavedBoard? _saving;
     private string _picture = "";
+    private string _image = "";
     private int _size;
     private float _savedAt;
     private int _savedFilling = -1;
@@ -32,12 +35,13 @@ public sealed class BoardKeeper : Component
         _game = GetComponent<ControlGame>();
         _boards = Host.Service<SavedBoards>();
         _picture = PictureIds.Id(Host, gl.cellImage);
+        _image = PictureIds.Image(Host, gl.cellImage);
         _size = gl.SizePuzzle;
         Host.ShuttingDown += SaveAtQuit;
 
         var board = _boards.Find(_picture, _size);
         if (board == null) return;
-        string image = PictureIds.Image(Host, gl.cellImage);
+        string image = _image;
         int pieces = JigsawCut.SizeOfIndex(_size) * JigsawCut.SizeOfIndex(_size);
         string? wrong = board.Image != image ? $"it was saved for the picture {board.Image}, now {image}"
             : board.Pieces.Length != pieces ? $"it has {board.Pieces.Length} pieces, the cut has {pieces}"
@@ -127,7 +131,10 @@ public sealed class BoardKeeper : Component
 
     private void Save(ControlGame game)
     {
-        var pieces = new SavedPiece[game.MaxFilling];
+        var board = _saving;
+        if (board == null || board.Pieces.Length != game.MaxFilling)
+            _saving = board = new SavedBoard { Picture = _picture, Size = _size, Pieces = new SavedPiece[game.MaxFilling] };
+        var pieces = board.Pieces;
         for (int k = 0; k < pieces.Length; k++)
         {
             var t = game.PuzzlesArray[k + 1];
@@ -137,16 +144,11 @@ public sealed class BoardKeeper : Component
             var p = t.Position;
             pieces[k] = placed ? new SavedPiece(true, 0, 0, 0, 0) : new SavedPiece(false, p.X, p.Y, p.Z, t.LocalRotation);
         }
-        _boards.Put(new SavedBoard
-        {
-            Picture = _picture,
-            Image = PictureIds.Image(Host, gl.cellImage),
-            Size = _size,
-            Hard = gl.quadFon,
-            Adult = gl.SoundBaby,
-            Elapsed = Host.Time.Now - game.dtime,
-            Pieces = pieces,
-        });
+        board.Image = _image;
+        board.Hard = gl.quadFon;
+        board.Adult = gl.SoundBaby;
+        board.Elapsed = Host.Time.Now - game.dtime;
+        _boards.Put(board);
         _savedAt = Host.Time.Now;
         _savedFilling = game.Filling;
     }

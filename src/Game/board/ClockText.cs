@@ -13,6 +13,12 @@ public static class ClockText
         return all;
     });
 
+    /// <summary>The words of every clock text, learnt before play so that a new second allocates nothing.</summary>
+    public static void Teach(Velmora.Engine.UI.UISystem ui)
+    {
+        foreach (var t in Texts.Value) ui.KnowWords(t);
+    }
+
     /// <summary>"m : s" as the clocks show it; minutes and seconds outside 0-59 are written out as they come.</summary>
     public static string Of(int minutes, int seconds) =>
         minutes is >= 0 and < 60 && seconds is >= 0 and < 60 ? Texts.Value[minutes * 60 + seconds] : PrefKeys.Num(minutes) + " : " + PrefKeys.Num(seconds);

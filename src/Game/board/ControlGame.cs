@@ -104,6 +104,7 @@ public partial class ControlGame : Component
 
         if (gl.quadFon && ImageBack != null) ImageBack.MainTexture = null;
 
+        ClockText.Teach(Host.UI);
         ShowStoredRecord();
         if (resumed)
         {

@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.Buffers;
 using System.Text.Json;
 using Velmora.Engine;
 
@@ -30,17 +30,25 @@ public sealed class SavedBoard
 /// JSON file beside the progress file and replaced atomically like it, on a writer thread so that no frame
 /// waits for the disk. A file or a board that cannot be read is dropped with a log line; progress is never touched.
 /// </summary>
-public sealed class SavedBoards
+public sealed class SavedBoards : IThreadPoolWorkItem
 {
     public const int MaxBoards = 20;
     private const int MaxFileBytes = 4 * 1024 * 1024;
 
-    private readonly Dictionary<string, SavedBoard> _boards = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Picture, int Size), SavedBoard> _boards = new();
     private readonly GameLog? _log;
     private long _order;
 
+    // A board is saved every few seconds of play: the text, the writer and the two copies handed to the disk
+    // are kept and reused so that steady play allocates nothing.
+    private readonly ArrayBufferWriter<byte> _text = new(16 * 1024);
+    private Utf8JsonWriter? _json;
+    private readonly List<SavedBoard> _inOrder = new(MaxBoards + 1);
+
     private readonly object _gate = new();
-    private byte[]? _queued;
+    private byte[] _queued = new byte[16 * 1024];
+    private int _queuedLength = -1;
+    private byte[] _disk = new byte[16 * 1024];
     private bool _writing;
     private bool _writeFailedReported;
 
@@ -115,36 +123,42 @@ public sealed class SavedBoards
         }
     }
 
-    private static string Key(string picture, int size) => picture + "_" + size.ToString(CultureInfo.InvariantCulture);
+    private static (string, int) Key(string picture, int size) => (picture, size);
 
     private void Write()
     {
         if (FilePath == null) return;
-        var bytes = Serialize();
+        var text = Serialize();
         lock (_gate)
         {
-            _queued = bytes;
+            if (_queued.Length < text.Length) _queued = new byte[text.Length * 2];
+            text.CopyTo(_queued);
+            _queuedLength = text.Length;
             if (_writing) return;
             _writing = true;
         }
-        ThreadPool.UnsafeQueueUserWorkItem(_ => Drain(), null);
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
+
+    void IThreadPoolWorkItem.Execute() => Drain();
 
     /// <summary>The writer: only the latest bytes matter, so a board saved twice while the disk is slow is written once.</summary>
     private void Drain()
     {
         while (true)
         {
-            byte[]? bytes;
+            int length;
             lock (_gate)
             {
-                bytes = _queued;
-                _queued = null;
-                if (bytes == null) { _writing = false; return; }
+                length = _queuedLength;
+                _queuedLength = -1;
+                if (length < 0) { _writing = false; return; }
+                if (_disk.Length < length) _disk = new byte[_queued.Length];
+                _queued.AsSpan(0, length).CopyTo(_disk);
             }
             try
             {
-                AtomicFile.Replace(FilePath!, bytes);
+                AtomicFile.Replace(FilePath!, _disk.AsSpan(0, length));
                 _writeFailedReported = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -155,15 +169,20 @@ public sealed class SavedBoards
         }
     }
 
-    private byte[] Serialize()
+    private ReadOnlySpan<byte> Serialize()
     {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms))
+        _text.ResetWrittenCount();
+        if (_json == null) _json = new Utf8JsonWriter(_text);
+        else _json.Reset(_text);
+        _inOrder.Clear();
+        foreach (var b in _boards.Values) _inOrder.Add(b);
+        _inOrder.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        var w = _json;
         {
             w.WriteStartObject();
             w.WriteNumber("version", 1);
             w.WriteStartArray("boards");
-            foreach (var b in _boards.Values.OrderBy(b => b.Order))
+            foreach (var b in _inOrder)
             {
                 w.WriteStartObject();
                 w.WriteString("picture", b.Picture);
@@ -191,8 +210,10 @@ public sealed class SavedBoards
             }
             w.WriteEndArray();
             w.WriteEndObject();
+            w.Flush();
         }
-        return ms.ToArray();
+        _inOrder.Clear();
+        return _text.WrittenSpan;
     }
 
     private void Load(string path)

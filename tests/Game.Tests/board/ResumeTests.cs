@@ -167,6 +167,28 @@ public sealed class ResumeTests : IDisposable
         Assert.Equal(new SavedPiece(false, 1.5f, -2.25f, -1.02f, 90f), reread.Find("21", 2)!.Pieces[1]);
     }
 
+    [Fact]
+    public void The_writer_reusing_its_buffers_writes_a_longer_file_whole_and_a_shorter_one_without_the_old_tail()
+    {
+        var boards = new SavedBoards(new Engine.GameLog(), BoardsFile);
+        var big = Enumerable.Range(0, 36).Select(k => new SavedPiece(false, k * 0.123456f, -k * 0.654321f, -1.0123f - k, 270f)).ToArray();
+        for (int i = 0; i < SavedBoards.MaxBoards; i++)
+            boards.Put(new SavedBoard { Picture = "u" + new string((char)('a' + i), 64), Image = "own:" + new string('f', 64), Size = 4, Pieces = big });
+        boards.WaitForWrites();
+        long longer = new FileInfo(BoardsFile).Length;
+        Assert.True(longer > 16 * 1024, $"the file is only {longer} bytes");
+        var reread = new SavedBoards(new Engine.GameLog(), BoardsFile);
+        Assert.Equal(SavedBoards.MaxBoards, reread.Count);
+        Assert.Equal(big, reread.Find("u" + new string('t', 64), 4)!.Pieces);
+
+        boards.Clear();
+        boards.Put(Board("3", 1));
+        boards.WaitForWrites();
+        reread = new SavedBoards(new Engine.GameLog(), BoardsFile);
+        Assert.Equal(1, reread.Count);
+        Assert.Equal(Board("3", 1).Pieces, reread.Find("3", 1)!.Pieces);
+    }
+
     private static SavedBoard Board(string picture, int size) => new()
     {
         Picture = picture, Image = "Pictures/x", Size = size, Elapsed = 12.5f,
