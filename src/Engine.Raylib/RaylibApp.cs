@@ -60,6 +60,9 @@ public sealed class RaylibApp : IDisposable
 
     private static bool Timing(WindowOptions options) => options.TimingVariable is { } v && Environment.GetEnvironmentVariable(v) != null;
     private void T(string what) => T(_options, what);
+
+    /// <summary>A start-up phase of the caller's, printed with the window's own when timing is asked for.</summary>
+    public void Mark(string what) => T(what);
     private static void T(WindowOptions options, string what)
     {
         if (Timing(options)) Console.Error.WriteLine($"{(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms, {ProcessMemory.ResidentMb() ?? 0:F0} MB resident: {what}");
@@ -138,6 +141,7 @@ public sealed class RaylibApp : IDisposable
             host.Step(dt, _events);
             _events.Clear();
             frame++;
+            if (frame == 1 && FirstFrameMs == 0) T("first step");
             bool last = limit > 0 && frame >= limit;
             bool screenshot = (last || host.QuitRequested) && _options.ScreenshotPath != null;
             if (!Pacer.ShouldDraw(host, forced: frame == 1 || screenshot || _options.AfterFrame != null || !_options.DrawOnlyChanges))

@@ -38,8 +38,8 @@ public static class Program
             return 5;
         }
 
-        // The first screen's pictures decode while the window opens.
-        RaylibTextures.Prefetch(new[] { "bg_menu", "btn_lang_ru", "btn_lang_en", "btn_next" }.Select(n => ResourceStore.Inside(assets, Path.Combine("UI", n + ".png"))).OfType<string>());
+        // The first screen's pictures (and the rest screen's, built at start) decode while the window opens.
+        RaylibTextures.Prefetch(new[] { "bg_menu", "btn_lang_ru", "btn_lang_en", "btn_next", "star", "btn_close" }.Select(n => ResourceStore.Inside(assets, Path.Combine("UI", n + ".png"))).OfType<string>());
         var device = new DesktopDevice(log, GamePaths.System, options.Lang);
         log.Line($"VELMORA {GamePaths.Version} on {GamePaths.System.Name}, device language \"{device.LanguageCode}\", progress in {prefsPath}");
         using var app = RaylibApp.Open(new WindowOptions
@@ -67,6 +67,7 @@ public static class Program
         var prefs = new PreferenceStore(log, prefsPath);
         var host = new Host(app.Services, log, prefs, assets, options.Seed);
         VelmoraGame.Start(host, options);
+        app.Mark("game started");
         // Asked to stop (logout, shutdown, Ctrl+C): leave the loop like the window's close button, so the board and progress are saved.
         using var signals = StopSignals(host);
         if (!options.Bench) Scenes.Preloader.Attach(host);
