@@ -118,6 +118,17 @@ public static class JigsawCut
         return LayoutBuilder.Build(size);
     }
 
+    /// <summary>The largest cut the benchmark builds, to show how cost grows past the game's own sizes.</summary>
+    public const int LargestBenchSize = 20;
+
+    /// <summary>A cut of any size up to <see cref="LargestBenchSize"/>, for the benchmark only: the game plays 2..6.</summary>
+    public static JigsawLayout BuildForBench(int size)
+    {
+        if (size < MinSize || size > LargestBenchSize)
+            throw new ArgumentOutOfRangeException(nameof(size), size, $"expected {MinSize}..{LargestBenchSize}");
+        return LayoutBuilder.Build(size);
+    }
+
     /// <summary>Size index 0..4 -> size 2..6.</summary>
     public static int SizeOfIndex(int sizeIndex)
     {

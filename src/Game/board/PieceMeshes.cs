@@ -22,9 +22,13 @@ public static class PieceMeshes
         lock (Gate) return Cache[size] ??= Build(size);
     }
 
-    private static PieceShape[] Build(int size)
+    /// <summary>The pieces of a cut past the game's sizes (the benchmark's larger boards); not cached.</summary>
+    public static PieceShape[] ForBench(int size) => Build(size, JigsawCut.BuildForBench(size));
+
+    private static PieceShape[] Build(int size) => Build(size, JigsawCut.ForSize(size));
+
+    private static PieceShape[] Build(int size, JigsawLayout layout)
     {
-        var layout = JigsawCut.ForSize(size);
         var shapes = new PieceShape[layout.Pieces.Count];
         for (int i = 0; i < shapes.Length; i++)
         {

@@ -160,13 +160,28 @@ public static class PlayScene
 
     private static AudioClip? Clip(Host host, string path) => host.Resources.LoadClip(path);
 
+    /// <summary>
+    /// The benchmark's larger boards: a cut of <paramref name="size"/> x <paramref name="size"/> laid out assembled
+    /// on the board of the play scene standing, beside whatever it shows. Never used by the game.
+    /// </summary>
+    public static GameObject AddBenchBoard(Host host, int size)
+    {
+        var board = host.Find("Board") ?? throw new InvalidOperationException("the play scene is not standing");
+        var group = BuildSizeGroup(host, board.Transform, size, host.Service<SharedMaterials>().matPuzzle, PieceMeshes.ForBench(size));
+        group.SetActive(true);
+        return group;
+    }
+
     /// <summary>One cut laid out assembled, row by row from the top left, so the scatter takes the top-left corner first.</summary>
-    private static GameObject BuildSizeGroup(Host host, Transform board, int size, Material picture)
+    private static GameObject BuildSizeGroup(Host host, Transform board, int size, Material picture) =>
+        BuildSizeGroup(host, board, size, picture, PieceMeshes.ForSize(size));
+
+    private static GameObject BuildSizeGroup(Host host, Transform board, int size, Material picture, PieceMeshes.PieceShape[] shapes)
     {
         var group = host.CreateObject($"Puzzle{size}x{size}", board);
         group.Transform.LocalScale = new Vector3(BoardScale, BoardScale, 1);
         var bounce = new Curve(new CurveKey(0, 1), new CurveKey(0.12f, 1.14f), new CurveKey(0.28f, 0.96f), new CurveKey(0.4f, 1f));
-        foreach (var shape in PieceMeshes.ForSize(size))
+        foreach (var shape in shapes)
         {
             var piece = host.CreateObject($"piece {shape.Row}-{shape.Column}", group.Transform);
             piece.Tag = "line";

@@ -101,7 +101,8 @@ public static class BenchMode
         var lines = new List<string>();
         var watch = new Stopwatch();
         Raylib_cs.Raylib.SetTargetFPS(0); // uncapped, as the window benchmark
-        for (int s = 0; s <= 4; s++)
+        // The game's five sizes, then past them: 10x10 and 20x20 laid out beside the 6x6 board, held piece and balloons.
+        foreach (var (s, extra) in new[] { (0, 0), (1, 0), (2, 0), (3, 0), (4, 0), (4, 10), (4, 20) })
         {
             // The last scenario's finger lets go, so the next one can press again.
             var letGo = new InputEvents();
@@ -113,14 +114,16 @@ public static class BenchMode
             step();
             var scenario = new BenchScenario(host);
             if (!scenario.Prepare(step)) { lines.Add($"| size index {s} | could not be set up | | | | | |"); host.RemoveInputSource(scenario); continue; }
+            if (extra > 0) Scenes.PlayScene.AddBenchBoard(host, extra);
             for (int i = 0; i < 30; i++) Frame();
             const int n = 120;
             watch.Restart();
             for (int i = 0; i < n; i++) Frame();
             double ms = watch.Elapsed.TotalMilliseconds / n;
-            int side = 2 + s, pieces = side * side;
+            int side = 2 + s, pieces = side * side + extra * extra;
+            string board = extra > 0 ? $"{extra}x{extra} (benchmark only) and the 6x6" : $"{side}x{side}";
             lines.Add(string.Create(CultureInfo.InvariantCulture,
-                $"| {side}x{side} | {pieces} | {host.DrawList.Count} | {app.Renderer.Still.ItemsFromTexture} | {ms:F2} ms | {ms / pieces:F3} ms | {ProcessMemory.ResidentMb() ?? 0:F0} MB |"));
+                $"| {board} | {pieces} | {host.DrawList.Count} | {app.Renderer.Still.ItemsFromTexture} | {ms:F2} ms | {ms / pieces:F3} ms | {ProcessMemory.ResidentMb() ?? 0:F0} MB |"));
             host.RemoveInputSource(scenario);
         }
         Raylib_cs.Raylib.SetTargetFPS(60);

@@ -73,6 +73,22 @@ public class JigsawCutTests
         Assert.Throws<ArgumentOutOfRangeException>(() => JigsawCut.ForSize(7));
     }
 
+    [Fact]
+    public void The_benchmarks_larger_cuts_cover_the_board_and_stop_at_twenty()
+    {
+        var layout = JigsawCut.BuildForBench(20);
+        Assert.Equal(400, layout.Pieces.Count);
+        double area = 0;
+        foreach (var p in layout.Pieces)
+            for (int t = 0; t < p.Triangles.Length; t += 3)
+            {
+                Vector2 a = p.Vertices[p.Triangles[t]], b = p.Vertices[p.Triangles[t + 1]], c = p.Vertices[p.Triangles[t + 2]];
+                area += Math.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) / 2;
+            }
+        Assert.Equal(1.0, area, 2);
+        Assert.Throws<ArgumentOutOfRangeException>(() => JigsawCut.BuildForBench(21));
+    }
+
     [Theory, MemberData(nameof(Sizes))]
     public void Triangles_cover_each_outline_with_the_stated_winding(int size)
     {
