@@ -180,19 +180,8 @@ public static class ParentsScene
     private static UIText Heading2(Host host, Transform card, string name, float y) =>
         UiKit.Text(host, name, card, "", 32, Heading, UiKit.TopLeft, new Vector2(28, y), new Vector2(520, 44), TextAlign.Left, shadow: false);
 
-    private static UISlider Slider(Host host, Transform card, string name, float y, Action<float> onChange, Color fill)
-    {
-        var go = UiKit.Node(host, name, card, UiKit.TopLeft, new Vector2(24, y), new Vector2(420, 72));
-        var slider = go.AddComponent<UISlider>();
-        slider.Min = 0;
-        slider.Max = 100;
-        slider.WholeNumbers = true;
-        slider.TrackSprite = UiKit.Sprite(host, "slider_track");
-        slider.KnobSprite = UiKit.Sprite(host, "slider_knob");
-        slider.FillColor = fill;
-        slider.OnValueChanged = onChange;
-        return slider;
-    }
+    private static UISlider Slider(Host host, Transform card, string name, float y, Action<float> onChange, Color fill) =>
+        UiKit.Slider(host, name, card, UiKit.TopLeft, new Vector2(24, y), new Vector2(420, 72), 0, 100, fill, onChange);
 
     private static UIText Value(Host host, Transform card, string name, float y) =>
         UiKit.Text(host, name, card, "", 34, Ink, UiKit.TopRight, new Vector2(-20, y + 12), new Vector2(120, 48), TextAlign.Right, shadow: false);

@@ -73,15 +73,7 @@ public static class SettingsScene
         var c = card.Transform;
 
         cs.label1 = UiKit.Text(host, "Label1", c, "Выберите размер: 3x3", 36, ink, UiKit.Top, new Vector2(0, 14), new Vector2(540, 50), shadow: false);
-        var sliderGo = UiKit.Node(host, "SliderSize", c, UiKit.Top, new Vector2(0, 70), new Vector2(500, 72));
-        var slider = sliderGo.AddComponent<UISlider>();
-        slider.Min = 0;
-        slider.Max = 4;
-        slider.WholeNumbers = true;
-        slider.TrackSprite = UiKit.Sprite(host, "slider_track");
-        slider.KnobSprite = UiKit.Sprite(host, "slider_knob");
-        slider.FillColor = new Color(90, 200, 80);
-        slider.OnValueChanged = cs.ChangeSize;
+        var slider = UiKit.Slider(host, "SliderSize", c, UiKit.Top, new Vector2(0, 70), new Vector2(500, 72), 0, 4, new Color(90, 200, 80), cs.ChangeSize);
         cs.mSlider = slider;
         var marks = host.CreateObject("ContinueMarks").AddComponent<ContinueMarks>();
         for (int s = 0; s < 5; s++)

@@ -100,4 +100,19 @@ public static class UiKit
 
     /// <summary>A sprite of the assets' UI folder ("UI/" + name), or null when it is missing.</summary>
     public static Sprite? Sprite(Host host, string name) => host.Resources.LoadSprite("UI/" + name);
+
+    /// <summary>A slider of whole steps from <paramref name="min"/> to <paramref name="max"/>, in the game's track and knob.</summary>
+    public static UISlider Slider(Host host, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
+        int min, int max, Color fill, Action<float> onChange)
+    {
+        var slider = Node(host, name, parent, anchor, position, size).AddComponent<UISlider>();
+        slider.Min = min;
+        slider.Max = max;
+        slider.WholeNumbers = true;
+        slider.TrackSprite = Sprite(host, "slider_track");
+        slider.KnobSprite = Sprite(host, "slider_knob");
+        slider.FillColor = fill;
+        slider.OnValueChanged = onChange;
+        return slider;
+    }
 }
