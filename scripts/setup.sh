@@ -11,11 +11,13 @@ ldconfig -p 2>/dev/null | grep -q 'libXi.so.6' || need+=(libxi6)
 ldconfig -p 2>/dev/null | grep -q 'libXrandr.so.2' || need+=(libxrandr2 libxinerama1 libxcursor1)
 # The photo tests make their progressive and CMYK JPEGs, GIFs and BMPs with ImageMagick; the window tests
 # click, type, open a dialog over the game (xmessage) and read the screen (import).
-command -v convert >/dev/null 2>&1 || need+=(imagemagick)
-command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
-command -v xmessage >/dev/null 2>&1 || need+=(x11-utils)
+# A tool is asked what it is, not only whether a command of its name exists: some machines carry a stand-in
+# `convert` that only turns a PNG into PPM.
+convert --version 2>/dev/null | grep -q 'ImageMagick' || need+=(imagemagick)
+import -version 2>/dev/null | grep -q 'ImageMagick' || need+=(imagemagick)
+xdotool --version 2>/dev/null | grep -q '^xdotool version' || need+=(xdotool)
+[ -x /usr/bin/xmessage ] || need+=(x11-utils)
 if [ "${1:-}" = "--long" ]; then
-  command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
   command -v wine >/dev/null 2>&1 || need+=(wine wine64)
   command -v zip >/dev/null 2>&1 || need+=(zip)
   command -v strip >/dev/null 2>&1 || need+=(binutils)
@@ -25,6 +27,7 @@ if [ "${1:-}" = "--long" ]; then
 fi
 if [ ${#need[@]} -gt 0 ]; then
   SUDO=""; [ "$(id -u)" -ne 0 ] && SUDO="sudo"
+  mapfile -t need < <(printf "%s\n" "${need[@]}" | sort -u)
   echo "installing: ${need[*]}" >&2
   $SUDO apt-get update -qq
   DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq --no-install-recommends "${need[@]}" >/dev/null

@@ -6,11 +6,9 @@ namespace Velmora.Game.Tests;
 /// <summary>The real window, under the display the test run has (CI runs the tests under a virtual display).</summary>
 public class WindowTests
 {
-    [Fact]
+    [Faults.NeedsDisplayFact]
     public void The_game_opens_a_window_draws_frames_and_saves_a_screenshot_that_is_not_blank()
     {
-        // Without a display the other test covers the refusal; CI always has one.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         var dir = Directory.CreateTempSubdirectory("velmora-window-").FullName;
         var shot = Path.Combine(dir, "shot.png");
         var (rc, stderr) = RunGame("--frames", "90", "--screenshot", shot, "--prefs", Path.Combine(dir, "p.json"), "--no-audio", "--seed", "1");
@@ -20,10 +18,9 @@ public class WindowTests
         Assert.True(new FileInfo(shot).Length > 15_000, $"screenshot is only {new FileInfo(shot).Length} bytes");
     }
 
-    [Fact]
+    [Faults.NeedsDisplayFact]
     public void A_second_copy_for_the_same_progress_file_says_so_and_leaves_the_first_alone()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         var dir = Directory.CreateTempSubdirectory("velmora-twice-").FullName;
         var prefs = Path.Combine(dir, "p.json");
         var first = StartGame("--frames", "600", "--prefs", prefs, "--no-audio");
@@ -73,11 +70,10 @@ public class WindowTests
         Assert.Contains("--size", err);
     }
 
-    [Fact]
+    [Faults.NeedsDisplayFact]
     [Trait("Category", "Long")]
     public void The_still_layer_copied_from_its_texture_looks_like_drawing_every_piece()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         var dir = Directory.CreateTempSubdirectory("velmora-still-").FullName;
         var (rc, output, stderr) = RunGameWithOutput(new Dictionary<string, string?> { ["VELMORA_BENCH_OUT"] = dir }, "--bench", "--frames", "50", "--no-audio", "--prefs", Path.Combine(dir, "p.json"));
         Assert.True(rc == 0, stderr);
