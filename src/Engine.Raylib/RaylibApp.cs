@@ -222,6 +222,7 @@ public sealed class RaylibApp : IDisposable
     {
         var pos = Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         _events.PointerPosition = pos;
+        _events.Focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         _rawButtons.Clear();
         _rawKeys.Clear();
         _raw.Drain(_rawButtons, _rawKeys, Raylib.IsWindowFocused());

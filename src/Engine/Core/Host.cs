@@ -308,7 +308,7 @@ public sealed partial class Host
     private void ReadInput(InputEvents events)
     {
         for (int i = 0; i < _inputSources.Count; i++) _inputSources[i].Feed(events);
-        Input.BeginFrame(events);
+        Input.BeginFrame(events, Time.Now);
         FrameStarted?.Invoke();
     }
 

@@ -16,6 +16,8 @@ public sealed class InputEvents
     public readonly List<Key> KeysPressed = new();
     /// <summary>Paths of files dropped onto the window.</summary>
     public readonly List<string> DroppedFiles = new();
+    /// <summary>Whether the window is in front with the keyboard focus (a platform that cannot tell leaves it true).</summary>
+    public bool Focused = true;
     public void Clear() { PointerButtons.Clear(); PointerPosition = null; KeysPressed.Clear(); DroppedFiles.Clear(); }
 }
 
@@ -53,9 +55,17 @@ public sealed class Input
     /// <summary>Files dropped onto the window this frame (full paths).</summary>
     public IReadOnlyList<string> DroppedFiles => _dropped;
     private readonly List<string> _dropped = new();
+    /// <summary>Whether the window is in front this frame.</summary>
+    public bool Focused { get; private set; } = true;
+    /// <summary>Game time of the last press, release, pointer move, key or drop (0 until the first).</summary>
+    public float LastTouched { get; private set; }
 
-    internal void BeginFrame(InputEvents events)
+    internal void BeginFrame(InputEvents events, float now)
     {
+        Focused = events.Focused;
+        if (events.PointerButtons.Count > 0 || events.KeysPressed.Count > 0 || events.DroppedFiles.Count > 0
+            || events.PointerPosition is { } moved && moved != PointerPosition)
+            LastTouched = now;
         PointerDown = false;
         PointerUp = false;
         _keys.Clear();

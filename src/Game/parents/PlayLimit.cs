@@ -7,17 +7,20 @@ using Velmora.Game.State;
 namespace Velmora.Game.Parents;
 
 /// <summary>
-/// The daily play limit. Lives for the whole run: counts the time the game is open (not in the parents' corner,
-/// not while resting) by the wall clock, keeps it with its date in the store, and once the day's minutes are
-/// used up lays the calm rest screen over whatever screen is open and lets the music fade away. Only the gate
-/// lifts it: a parent adds 15 minutes or switches the limit off. A new day starts from nothing.
+/// The daily play limit. Lives for the whole run: counts active play (the window in front and touched in the
+/// last two minutes; not the parents' corner, not while resting) by the wall clock, keeps it with its date in the
+/// store, and once the day's minutes are used up lays the calm rest screen over whatever screen is open and lets
+/// the music fade away. Only the gate lifts it: a parent gives 15 minutes from now or switches the limit off.
+/// A new day starts from nothing; a clock set back keeps the day's time.
 /// </summary>
 public class PlayLimit : Component
 {
     public const float TickSeconds = 1f;
     /// <summary>A longer gap between ticks (a sleeping laptop, a stopped debugger) counts only this much.</summary>
     public const float MaxGapSeconds = 5f;
-    public const float SaveEverySeconds = 15f;
+    public const float SaveEverySeconds = 5f;
+    /// <summary>Without a press, a move or a key for this long the game is left alone, and the time stops counting.</summary>
+    public const float IdleAfterSeconds = 120f;
     public const int ExtraMinutes = 15;
     public const float FadeSeconds = 4f;
 
@@ -55,15 +58,24 @@ public class PlayLimit : Component
     /// <summary>The daily limit in minutes, 0 for none.</summary>
     public static int LimitMinutes(Host host) => StoredValues.InRange(host, PrefKeys.PlayLimit, 0, 0, MinutesInADay);
 
-    /// <summary>Minutes allowed today (the limit plus what a parent added); 0 when there is no limit.</summary>
-    public int AllowedMinutes
+    /// <summary>Seconds of play allowed today (the limit, or more where a parent gave more time); 0 when there is no limit.</summary>
+    public float AllowedSeconds
     {
         get
         {
             int limit = LimitMinutes(Host);
-            return limit == 0 ? 0 : limit + StoredValues.InRange(Host, PrefKeys.PlayBonus, 0, 0, MinutesInADay);
+            return limit == 0 ? 0 : Math.Max(limit * 60f, StoredExtension(Host.Prefs));
         }
     }
+
+    private static float StoredExtension(PreferenceStore prefs)
+    {
+        float s = prefs.GetFloat(PrefKeys.PlayAllowed);
+        return float.IsFinite(s) ? Math.Clamp(s, 0, MinutesInADay * 60f) : 0;
+    }
+
+    /// <summary>In front and touched lately: a window left open on its own is not play.</summary>
+    public bool Active => Host.Input.Focused && Host.Time.Now - Host.Input.LastTouched < IdleAfterSeconds;
 
     protected override void Awake()
     {
@@ -103,14 +115,21 @@ public class PlayLimit : Component
         var now = Clock();
         float gap = (float)Math.Clamp((now - _lastTick).TotalSeconds, 0, MaxGapSeconds);
         _lastTick = now;
-        if (now.Date != _dayDate)
+        if (now.Date > _dayDate)
         {
             // The gap belongs to the night (or a sleeping machine), not to the new day.
             gap = 0;
             Load(now);
             if (Resting) Lift();
         }
-        if (!Resting && Host.CurrentScene != SceneNames.Parents)
+        else if (now.Date < _dayDate)
+        {
+            // A clock set back gives no new day: the time played so far moves to the date the clock shows.
+            _day = DayOf(now);
+            _dayDate = now.Date;
+            Save();
+        }
+        if (!Resting && Host.CurrentScene != SceneNames.Parents && Active)
         {
             Seconds += gap;
             _unsaved += gap;
@@ -130,8 +149,8 @@ public class PlayLimit : Component
     {
         // A parent lowering the limit in the corner is not sent to rest there; the rest waits until they leave.
         if (Resting || Host.CurrentScene == SceneNames.Parents) return;
-        int allowed = AllowedMinutes;
-        if (allowed > 0 && Seconds >= allowed * 60f) BeginRest();
+        float allowed = AllowedSeconds;
+        if (allowed > 0 && Seconds >= allowed) BeginRest();
     }
 
     private void BeginRest()
@@ -152,9 +171,11 @@ public class PlayLimit : Component
     /// <summary>The grown-ups' button of the rest screen: the gate, then the two ways to go on.</summary>
     public void AskGrownUp() => ParentalGate.Ask(Host, () => LiftChoices?.SetActive(true));
 
+    /// <summary>"15 more minutes": fifteen minutes from now, however long today's play already went on.</summary>
     public void AddMinutes()
     {
-        Host.Prefs.SetInt(PrefKeys.PlayBonus, Math.Min(MinutesInADay, StoredValues.InRange(Host, PrefKeys.PlayBonus, 0, 0, MinutesInADay) + ExtraMinutes));
+        Host.Prefs.SetFloat(PrefKeys.PlayAllowed, Math.Min(MinutesInADay * 60f, Seconds + ExtraMinutes * 60f));
+        Save();
         Host.Log.Line("добавлено " + PrefKeys.Num(ExtraMinutes) + " минут игры");
         Lift();
     }
@@ -183,10 +204,14 @@ public class PlayLimit : Component
         _day = DayOf(now);
         _dayDate = now.Date;
         var prefs = Host.Prefs;
-        if (prefs.GetString(PrefKeys.PlayDay) == _day)
+        string stored = prefs.GetString(PrefKeys.PlayDay);
+        // A stored day later than the clock's: the clock was set back, and the day's time stays.
+        bool sameDay = stored == _day || DateTime.TryParseExact(stored, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d) && d > _dayDate;
+        if (sameDay)
         {
             float s = prefs.GetFloat(PrefKeys.PlayTime);
-            Seconds = float.IsFinite(s) && s > 0 ? s : 0;
+            Seconds = float.IsFinite(s) && s > 0 ? Math.Min(s, MinutesInADay * 60f) : 0;
+            if (stored != _day) prefs.SetString(PrefKeys.PlayDay, _day);
         }
         else
         {
@@ -196,7 +221,7 @@ public class PlayLimit : Component
             {
                 prefs.SetString(PrefKeys.PlayDay, _day);
                 prefs.SetFloat(PrefKeys.PlayTime, 0);
-                prefs.SetInt(PrefKeys.PlayBonus, 0);
+                prefs.SetFloat(PrefKeys.PlayAllowed, 0);
             }
         }
         _unsaved = 0;

@@ -14,7 +14,7 @@ public static class ProgressReset
     {
         PrefKeys.Lng, PrefKeys.SizePuz, PrefKeys.Profi, PrefKeys.SoundBaby,
         PrefKeys.MusicVolume, PrefKeys.SoundVolume, PrefKeys.TapCarry,
-        PrefKeys.PlayLimit, PrefKeys.PlayDay, PrefKeys.PlayTime, PrefKeys.PlayBonus,
+        PrefKeys.PlayLimit, PrefKeys.PlayDay, PrefKeys.PlayTime, PrefKeys.PlayAllowed,
     };
 
     /// <summary>The outcome: on success the backup's path (null when nothing had been saved yet); on failure why, and nothing was reset.</summary>

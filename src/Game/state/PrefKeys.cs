@@ -29,8 +29,8 @@ public static class PrefKeys
     public const string PlayDay = "playday";
     /// <summary>Seconds played on that day (float).</summary>
     public const string PlayTime = "playtime";
-    /// <summary>Minutes a parent added on that day.</summary>
-    public const string PlayBonus = "playbonus";
+    /// <summary>Seconds of play a parent allowed on that day with "15 more minutes" (float; the limit alone when missing).</summary>
+    public const string PlayAllowed = "playallowed";
 
     public const string NormalPrefix = "Level_";
     public const string HardPrefix = "LevelProfi_";

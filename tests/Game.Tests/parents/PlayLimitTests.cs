@@ -84,9 +84,9 @@ public class PlayLimitTests
     }
 
     [Theory]
-    [InlineData("ButtonMoreTime", 15, 15)]
-    [InlineData("ButtonLimitOff", 0, 0)]
-    public void Only_the_gate_lifts_the_rest(string choice, int limitAfter, int bonusAfter)
+    [InlineData("ButtonMoreTime", 15)]
+    [InlineData("ButtonLimitOff", 0)]
+    public void Only_the_gate_lifts_the_rest(string choice, int limitAfter)
     {
         var clock = new Clock();
         var g = Game(clock, AlmostUsedUp(clock));
@@ -106,7 +106,6 @@ public class PlayLimitTests
         Assert.False(g.Host.Find("RestScreen")?.ActiveSelf ?? false);
         Assert.Equal(1f, g.Host.Mixer.MusicFade);
         Assert.Equal(limitAfter == 0 ? 0 : 15, g.Prefs.GetInt(PrefKeys.PlayLimit));
-        Assert.Equal(bonusAfter, g.Prefs.GetInt(PrefKeys.PlayBonus));
 
         // The extra minutes (or no limit at all) let play go on.
         g.H.StepSeconds(30);
@@ -117,7 +116,7 @@ public class PlayLimitTests
     public void A_new_day_starts_afresh_and_lifts_the_rest()
     {
         var clock = new Clock();
-        var g = Game(clock, p => { AlmostUsedUp(clock)(p); p.SetInt(PrefKeys.PlayBonus, 30); p.SetFloat(PrefKeys.PlayTime, 45 * 60 + 5); });
+        var g = Game(clock, p => { AlmostUsedUp(clock)(p); p.SetFloat(PrefKeys.PlayAllowed, 45 * 60); p.SetFloat(PrefKeys.PlayTime, 45 * 60 + 5); });
         var limit = g.Component<PlayLimit>();
         g.H.Step(3);
         Assert.True(limit.Resting);
@@ -125,8 +124,87 @@ public class PlayLimitTests
         g.H.StepSeconds(2);
         Assert.False(limit.Resting);
         Assert.InRange(limit.Seconds, 0, 2);
-        Assert.Equal(0, g.Prefs.GetInt(PrefKeys.PlayBonus));
+        Assert.Equal(0, g.Prefs.GetFloat(PrefKeys.PlayAllowed));
         Assert.Equal(PlayLimit.DayOf(clock.Now), g.Prefs.GetString(PrefKeys.PlayDay));
+    }
+
+    [Fact]
+    public void Fifteen_more_minutes_are_fifteen_minutes_from_now_however_long_was_played()
+    {
+        // 34 minutes of a 15-minute limit (the limit was lowered, or an older version counted): limit + 15 would be 30.
+        var clock = new Clock();
+        var g = Game(clock, p => { AlmostUsedUp(clock)(p); p.SetFloat(PrefKeys.PlayTime, 34 * 60); });
+        var limit = g.Component<PlayLimit>();
+        g.H.Step(3);
+        Assert.True(limit.Resting);
+        g.Tap("ButtonGrownUps");
+        Gate.Answer(g.H);
+        g.Tap("ButtonMoreTime");
+        Assert.False(limit.Resting);
+
+        // Kept touched so every second is play: the rest comes back after 15 minutes, not before.
+        for (int s = 0; s < 14 * 60 + 50; s += 10) { Touch(g); g.H.StepSeconds(10); }
+        Assert.False(limit.Resting);
+        for (int s = 0; s < 30 && !limit.Resting; s += 5) { Touch(g); g.H.StepSeconds(5); }
+        Assert.True(limit.Resting);
+        Assert.InRange(limit.Seconds, 49 * 60, 49 * 60 + 10);
+    }
+
+    /// <summary>A small mouse move over an empty spot of the screen: the child is there.</summary>
+    private static void Touch(TestGame g) => g.H.MoveTo(new System.Numerics.Vector2(5 + g.Host.Time.FrameCount % 7, 300));
+
+    [Fact]
+    public void A_window_left_alone_or_behind_another_is_not_play()
+    {
+        var clock = new Clock();
+        var g = Game(clock);
+        var limit = g.Component<PlayLimit>();
+        Touch(g);
+        g.H.StepSeconds(60);
+        Assert.InRange(limit.Seconds, 58, 61);
+
+        // Untouched: two minutes after the last move the count stops.
+        g.H.StepSeconds(5 * 60);
+        Assert.InRange(limit.Seconds, 118, 122);
+
+        // Touched again it counts again; behind another window it does not.
+        Touch(g);
+        g.H.StepSeconds(30);
+        Assert.InRange(limit.Seconds, 146, 153);
+        g.H.SetFocused(false);
+        Touch(g);
+        g.H.StepSeconds(30);
+        Assert.InRange(limit.Seconds, 146, 153);
+        g.H.SetFocused(true);
+        Touch(g);
+        g.H.StepSeconds(10);
+        Assert.InRange(limit.Seconds, 155, 164);
+    }
+
+    [Fact]
+    public void The_days_time_is_stored_within_five_seconds()
+    {
+        var clock = new Clock();
+        var g = Game(clock);
+        g.H.StepSeconds(12);
+        // The file on disk, as a kill would leave it.
+        var onDisk = new PreferenceStore(new GameLog { ToStandardError = false }, g.PrefsPath);
+        Assert.InRange(onDisk.GetFloat(PrefKeys.PlayTime), 6.5f, 12.5f);
+    }
+
+    [Theory]
+    [InlineData(true)]   // while the game runs
+    [InlineData(false)]  // between two runs
+    public void A_clock_set_back_a_day_keeps_the_days_time(bool running)
+    {
+        var clock = new Clock();
+        var g = Game(clock, p => { p.SetString(PrefKeys.PlayDay, clock.Day); p.SetFloat(PrefKeys.PlayTime, 20 * 60); });
+        g.H.StepSeconds(3);
+        if (!running) g.Host.Shutdown();
+        clock.Shift = TimeSpan.FromDays(-1);
+        if (running) g.H.StepSeconds(3); else g = Game(clock, prefsPath: g.PrefsPath);
+        Assert.InRange(g.Component<PlayLimit>().Seconds, 20 * 60 + 2, 20 * 60 + 8);
+        Assert.Equal(clock.Day, g.Prefs.GetString(PrefKeys.PlayDay));
     }
 
     [Fact]
