@@ -96,7 +96,7 @@ public static class TestPhotos
             // "PNG8:out.png": ImageMagick's format prefix goes before the whole path.
             int colon = output.IndexOf(':');
             string prefix = colon < 0 ? "" : output[..(colon + 1)], file = Path.Combine(dir, output[(colon + 1)..]);
-            var psi = new ProcessStartInfo("convert") { RedirectStandardError = true, UseShellExecute = false };
+            var psi = new ProcessStartInfo(ImageMagick.Convert) { RedirectStandardError = true, UseShellExecute = false };
             psi.ArgumentList.Add(input);
             foreach (var o in options) psi.ArgumentList.Add(o);
             psi.ArgumentList.Add(prefix + file);
@@ -116,7 +116,7 @@ public static class TestPhotos
         try
         {
             File.WriteAllBytes(Path.Combine(dir, "in.jpg"), file);
-            var psi = new ProcessStartInfo("convert") { UseShellExecute = false, WorkingDirectory = dir };
+            var psi = new ProcessStartInfo(ImageMagick.Convert) { UseShellExecute = false, WorkingDirectory = dir };
             psi.ArgumentList.Add("in.jpg");
             foreach (var o in options) psi.ArgumentList.Add(o);
             psi.ArgumentList.Add("out.jpg");
@@ -136,7 +136,7 @@ public static class TestPhotos
         {
             File.WriteAllBytes(Path.Combine(dir, "a.png"), Png(b));
             using (var grey = new SKBitmap(b.Width, b.Height)) { grey.Erase(SKColors.Gray); File.WriteAllBytes(Path.Combine(dir, "b.png"), Png(grey)); }
-            var psi = new ProcessStartInfo("convert") { UseShellExecute = false, WorkingDirectory = dir };
+            var psi = new ProcessStartInfo(ImageMagick.Convert) { UseShellExecute = false, WorkingDirectory = dir };
             foreach (var a in new[] { "-delay", "50", "a.png", "b.png", "-loop", "0", "out.gif" }) psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;
             p.WaitForExit();

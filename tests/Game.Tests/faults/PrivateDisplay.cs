@@ -102,8 +102,8 @@ public sealed class PrivateDisplay : IDisposable
     public double Brightness(int x, int y, int w, int h)
     {
         var shot = Path.Combine(Dir, "part.png");
-        Run("import", "-window", "root", "-crop", $"{w}x{h}+{x}+{y}", "+repage", shot);
-        return double.Parse(Run("convert", shot, "-format", "%[fx:mean]", "info:"), CultureInfo.InvariantCulture);
+        Run(ImageMagick.Import, "-window", "root", "-crop", $"{w}x{h}+{x}+{y}", "+repage", shot);
+        return double.Parse(Run(ImageMagick.Convert, shot, "-format", "%[fx:mean]", "info:"), CultureInfo.InvariantCulture);
     }
 
     private ProcessStartInfo Start(string exe)
