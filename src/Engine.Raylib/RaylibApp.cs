@@ -108,7 +108,7 @@ public sealed class RaylibApp : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetTargetFPS(options.TargetFps);
-        if (options.IconPath != null && File.Exists(options.IconPath))
+        if (options.IconPath != null && FileRead.IsRegular(options.IconPath))
         {
             var icon = Raylib.LoadImage(options.IconPath);
             Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);

@@ -43,7 +43,7 @@ public sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
     /// <summary>Finds the font (<paramref name="preferred"/> when it is there) and rasterises its atlas; start it before the window opens.</summary>
     public static Task<Prepared?> PrepareAsync(string? preferred = null) => Task.Run(() =>
     {
-        var path = preferred != null && File.Exists(preferred) ? preferred : Locate();
+        var path = preferred != null && FileRead.IsRegular(preferred) ? preferred : Locate();
         if (path == null) return null;
         var codepoints = new List<int>();
         for (int c = 0x20; c <= 0x7E; c++) codepoints.Add(c);

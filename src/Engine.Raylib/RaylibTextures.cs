@@ -26,7 +26,7 @@ public sealed unsafe class RaylibTextures : ITextureFactory
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         lock (Prefetched)
             foreach (var path in fullPaths)
-                if (File.Exists(path) && !Prefetched.ContainsKey(path)) Prefetched[path] = Task.Run(() => Decode(path));
+                if (FileRead.IsRegular(path) && !Prefetched.ContainsKey(path)) Prefetched[path] = Task.Run(() => Decode(path));
     }
 
     private static Decoded? TakeOrDecode(string fullPath)
@@ -58,8 +58,13 @@ public sealed unsafe class RaylibTextures : ITextureFactory
         return result;
     }
 
+    /// <summary>No picture the game shows comes near this; a bigger file is not a picture of its own.</summary>
+    private const long MaxPictureBytes = 64L * 1024 * 1024;
+
     private static Decoded? Decode(string fullPath)
     {
+        // A pipe or a device in a picture's place would hang or fill the memory.
+        if (!FileRead.IsRegular(fullPath) || new FileInfo(fullPath).Length > MaxPictureBytes) return null;
         var image = Raylib.LoadImage(fullPath);
         if (image.Data == null || image.Width == 0) return null;
         if (image.Format != PixelFormat.UncompressedR8G8B8 && image.Format != PixelFormat.UncompressedR8G8B8A8)

@@ -22,6 +22,7 @@ public static class Program
 
         using var log = new GameLog();
         log.OpenFile(GamePaths.LogFile());
+        log.CatchUnhandled();
         var assets = GamePaths.FindAssets(options.Assets);
         if (assets == null)
         {

@@ -19,6 +19,12 @@ public sealed class GameLog : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            // Opening a pipe to write waits for a reader: the game would never start.
+            if (DiskFiles.KindOf(path) is not (FileKind.Missing or FileKind.Regular))
+            {
+                Error($"log file {path} is not a regular file; the log goes to standard error only");
+                return;
+            }
             // One older log is kept; the log never grows without end on a family's machine.
             var info = new FileInfo(path);
             if (info.Exists && info.Length > MaxFileBytes) File.Move(path, path + ".1", overwrite: true);
@@ -45,6 +51,13 @@ public sealed class GameLog : IDisposable
         }
         Written?.Invoke(text, error);
     }
+
+    /// <summary>
+    /// Every exception nobody caught goes to the log file with its stack before the process ends: on Windows
+    /// nobody ever sees standard error.
+    /// </summary>
+    public void CatchUnhandled() => AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        Error($"the game stopped on a fault it did not expect{(e.IsTerminating ? "" : " (it goes on)")}: {e.ExceptionObject}");
 
     public void ClearMemory() { lock (_gate) _memory.Clear(); }
 

@@ -147,56 +147,22 @@ public sealed class PreferenceStore
                 _blockWrites = true;
                 return;
         }
-        string? problem;
-        try
-        {
-            var bytes = ReadAtMost(path, MaxFileBytes);
-            problem = bytes == null ? $"it is more than {MaxFileBytes} bytes long, more than a progress file can be" : Parse(bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-        }
+        var bytes = FileRead.Whole(path, MaxFileBytes, out var problem);
+        if (bytes != null) problem = Parse(bytes);
         if (problem == null) return;
         if (!_salvaged) _values.Clear();
-        string aside = path + ".damaged-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        try
+        if (FileRead.SetAside(path, DateTime.Now) is { } aside)
         {
-            if (File.Exists(aside)) aside += "-" + Environment.ProcessId;
-            File.Move(path, aside);
             _log.Error(_salvaged
                 ? $"the progress file {path} is partly damaged ({problem}); it was kept as {aside}, and the {_values.Count} readable values were kept"
                 : $"the progress file {path} cannot be read ({problem}); it was kept as {aside} and the game starts with fresh progress");
             Dirty = _salvaged;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else
         {
-            _log.Error($"the progress file {path} cannot be read ({problem}) nor moved aside ({e.Message}); progress is kept in memory only this time");
+            _log.Error($"the progress file {path} cannot be read ({problem}) nor moved aside; progress is kept in memory only this time");
             _blockWrites = true;
         }
-    }
-
-    /// <summary>The whole file, or null when it is longer than <paramref name="limit"/>; never trusts the length the file system reports.</summary>
-    private static byte[]? ReadAtMost(string path, int limit)
-    {
-        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
-        if (fs.CanSeek && fs.Length > limit) return null;
-        var buffer = new byte[Math.Min(limit + 1L, fs.CanSeek ? fs.Length + 1 : limit + 1)];
-        int n = 0;
-        while (true)
-        {
-            if (n == buffer.Length)
-            {
-                if (n > limit) return null;
-                Array.Resize(ref buffer, (int)Math.Min(limit + 1L, buffer.Length * 2L));
-            }
-            int read = fs.Read(buffer, n, buffer.Length - n);
-            if (read == 0) break;
-            n += read;
-        }
-        if (n > limit) return null;
-        Array.Resize(ref buffer, n);
-        return buffer;
     }
 
     private bool _blockWrites;

@@ -117,7 +117,9 @@ public sealed class ResourceStore
                 _log.Error($"text resource {path} is {len} bytes long, more than {MaxTextBytes}; not read");
                 return null;
             }
-            return File.ReadAllText(f, System.Text.Encoding.UTF8);
+            var bytes = FileRead.Whole(f, MaxTextBytes, out var problem);
+            if (bytes == null) _log.Error($"text resource {path} cannot be read: {problem}");
+            return bytes == null ? null : System.Text.Encoding.UTF8.GetString(bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsSpan(3) : bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -145,6 +147,11 @@ public sealed class ResourceStore
             if (!StaysInside(f))
             {
                 if (_reported.Add("unsafe:" + path)) _log.Error($"resource path refused, it leaves the assets folder: \"{path}\"");
+                return null;
+            }
+            if (!FileRead.IsRegular(f))
+            {
+                if (_reported.Add("odd:" + path)) _log.Error($"resource {path} is not a regular file (a pipe, a device or a link to one); not read");
                 return null;
             }
             return f;

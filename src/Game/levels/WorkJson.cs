@@ -9,17 +9,14 @@ public class WorkJson : Component
 
     public void ReadJson()
     {
-        if (!File.Exists(FileName)) return;
-        try
+        var bytes = FileRead.Whole(FileName, ResourceStore.MaxTextBytes, out var problem);
+        if (bytes == null)
         {
-            var text = File.ReadAllText(FileName);
-            // Only checks that the file parses; the catalogue stays as it is.
-            JsonReader.TryFromJson<LevelClass>(text, out _, out _);
+            if (problem != null) Host.Log.Error($"{FileName} cannot be read: {problem}");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Host.Log.Error($"{FileName} cannot be read: {e.Message}");
-        }
+        // Only checks that the file parses; the catalogue stays as it is.
+        JsonReader.TryFromJson<LevelClass>(System.Text.Encoding.UTF8.GetString(bytes), out _, out _);
     }
 
     public void SaveJson() { }

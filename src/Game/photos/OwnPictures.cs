@@ -196,8 +196,8 @@ public sealed class OwnPictures
             string? copied = null;
             try
             {
-                photo = Prepare(job, out problem);
-                if (photo != null && job.Copy) copied = CopyIn(job, photo, out problem);
+                photo = Prepare(job, out var bytes, out problem);
+                if (photo != null && job.Copy) copied = CopyIn(job, bytes!, out problem);
             }
             catch (Exception e)
             {
@@ -209,17 +209,14 @@ public sealed class OwnPictures
         }
     }
 
-    private PreparedPhoto? Prepare(Job job, out string? problem)
+    private PreparedPhoto? Prepare(Job job, out byte[]? bytes, out string? problem)
     {
-        var kind = DiskFiles.KindOf(job.Path);
-        if (kind != FileKind.Regular)
+        bytes = FileRead.Whole(job.Path, PhotoDecoder.MaxFileBytes, out problem);
+        if (bytes == null)
         {
-            problem = kind == FileKind.Missing ? "there is no such file (or its name cannot be read)" : "it is not a regular file";
+            problem ??= "there is no such file (or its name cannot be read)";
             return null;
         }
-        long length = new FileInfo(job.Path).Length;
-        if (length > PhotoDecoder.MaxFileBytes) { problem = $"the file is {length / (1024 * 1024)} MB, more than a picture can be"; return null; }
-        var bytes = File.ReadAllBytes(job.Path);
         var photo = PhotoDecoder.Prepare(bytes, out problem);
         if (photo == null) return null;
         Directory.CreateDirectory(CacheFolder!);
@@ -236,14 +233,14 @@ public sealed class OwnPictures
     }
 
     /// <summary>The dropped file's own bytes under a free name in the folder, so the original may move.</summary>
-    private string? CopyIn(Job job, PreparedPhoto photo, out string? problem)
+    private string? CopyIn(Job job, byte[] bytes, out string? problem)
     {
         problem = null;
         Directory.CreateDirectory(Folder!);
         string stem = Path.GetFileNameWithoutExtension(job.Picture.Source), ext = Path.GetExtension(job.Picture.Source);
         string target = Path.Combine(Folder!, job.Picture.Source);
         for (int n = 2; File.Exists(target); n++) target = Path.Combine(Folder!, $"{stem} ({n}){ext}");
-        AtomicFile.Replace(target, File.ReadAllBytes(job.Path));
+        AtomicFile.Replace(target, bytes);
         return Path.GetFileName(target);
     }
 
@@ -301,43 +298,95 @@ public sealed class OwnPictures
 
     // ---------------------------------------------------------------- the index: order, hashes and refused files
 
+    private const long MaxIndexBytes = 4 * 1024 * 1024;
+
     private void LoadIndex()
     {
-        if (IndexFile is not { } file || !File.Exists(file)) return;
+        if (IndexFile is not { } file) return;
+        var bytes = FileRead.Whole(file, MaxIndexBytes, out var problem);
+        if (bytes == null && problem == null) return;
+        var listed = new List<OwnPicture>();
+        int dropped = 0;
+        if (bytes != null) problem = ParseIndex(bytes, listed, ref dropped);
+        if (problem == null)
+        {
+            foreach (var p in listed)
+            {
+                if (_pictures.Count >= MaxPictures) break;
+                p.Name = Path.GetFileNameWithoutExtension(p.Source);
+                Stamp(Path.Combine(Folder!, p.Source), out long length, out long modified);
+                // Known and unchanged, with its prepared copies: ready without decoding anything.
+                if (length != p.Length || modified != p.Modified || !File.Exists(PicturePath(p)) || !File.Exists(ThumbnailPath(p))) continue;
+                p.Ready = true;
+                _pictures.Add(p);
+            }
+            if (dropped == 0) return;
+        }
+        else _pictures.Clear();
+        // Only the order is lost: the pictures are found again in the folder, their records are keyed by content.
+        bool pipe = DiskFiles.KindOf(file) == FileKind.Other;
+        var aside = pipe ? null : FileRead.SetAside(file, DateTime.Now);
+        string kept = pipe ? "it is left alone" : aside != null ? $"it was kept as {aside}" : "it could not be moved aside";
+        _log?.Error(problem != null
+            ? $"the list of own pictures {file} cannot be read ({problem}); {kept} and the folder is read afresh"
+            : $"{dropped} entries of the list of own pictures {file} are damaged; {kept}, and the other {_pictures.Count} pictures were kept");
+        if (pipe) _indexBlocked = true;
+    }
+
+    /// <summary>True when a pipe or a device lies where the list goes: it is never written over.</summary>
+    private bool _indexBlocked;
+
+    /// <summary>The entries that can be read into <paramref name="listed"/>; null when the file as a whole is sound. Never throws.</summary>
+    private string? ParseIndex(byte[] bytes, List<OwnPicture> listed, ref int dropped)
+    {
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
-            foreach (var e in doc.RootElement.GetProperty("pictures").EnumerateArray())
+            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 16 });
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("pictures", out var pictures) || pictures.ValueKind != JsonValueKind.Array)
+                return "it has no \"pictures\" list";
+            foreach (var e in pictures.EnumerateArray())
             {
-                var p = new OwnPicture
-                {
-                    Source = e.GetProperty("source").GetString() ?? "",
-                    Hash = e.GetProperty("hash").GetString() ?? "",
-                    Length = e.GetProperty("length").GetInt64(),
-                    Modified = e.GetProperty("modified").GetInt64(),
-                };
-                p.Name = Path.GetFileNameWithoutExtension(p.Source);
-                string full = Path.Combine(Folder!, p.Source);
-                Stamp(full, out long length, out long modified);
-                // Known and unchanged, with its prepared copies: ready without decoding anything.
-                p.Ready = p.Hash.Length == 16 && length == p.Length && modified == p.Modified && File.Exists(PicturePath(p)) && File.Exists(ThumbnailPath(p));
-                if (p.Ready && _pictures.Count < MaxPictures) _pictures.Add(p);
+                if (Entry(e) is { } entry && IsHash(entry.Hash) && SafeName(entry.Source))
+                    listed.Add(new OwnPicture { Source = entry.Source, Hash = entry.Hash, Length = entry.Length, Modified = entry.Modified });
+                else dropped++;
             }
-            if (doc.RootElement.TryGetProperty("refused", out var refused))
+            if (root.TryGetProperty("refused", out var refused) && refused.ValueKind == JsonValueKind.Array)
                 foreach (var e in refused.EnumerateArray())
-                    _refused.Add((e.GetProperty("source").GetString() ?? "", e.GetProperty("length").GetInt64(), e.GetProperty("modified").GetInt64()));
+                    if (Entry(e) is { } r) _refused.Add((r.Source, r.Length, r.Modified));
+            return null;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or KeyNotFoundException or FormatException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // Only the order is lost: the pictures are found again in the folder, their records are keyed by content.
-            _log?.Error($"the list of own pictures {file} cannot be read ({e.Message}); the folder is read afresh");
-            _pictures.Clear();
+            return "it is not valid JSON: " + e.Message;
         }
     }
 
+    /// <summary>One entry's fields, each of its own type; null when any is missing or of another.</summary>
+    private static (string Source, string Hash, long Length, long Modified)? Entry(JsonElement e)
+    {
+        try
+        {
+            if (e.ValueKind != JsonValueKind.Object) return null;
+            if (!e.TryGetProperty("source", out var s) || s.ValueKind != JsonValueKind.String) return null;
+            if (!e.TryGetProperty("length", out var l) || l.ValueKind != JsonValueKind.Number || !l.TryGetInt64(out long length)) return null;
+            if (!e.TryGetProperty("modified", out var m) || m.ValueKind != JsonValueKind.Number || !m.TryGetInt64(out long modified)) return null;
+            string hash = e.TryGetProperty("hash", out var h) && h.ValueKind == JsonValueKind.String ? h.GetString() ?? "" : "";
+            return (s.GetString() ?? "", hash, length, modified);
+        }
+        catch (InvalidOperationException) { return null; } // a string that is not UTF-8
+    }
+
+    /// <summary>What <see cref="PhotoDecoder.HashOf"/> gives: it names the prepared copies, so nothing else may.</summary>
+    private static bool IsHash(string hash) => hash.Length == 16 && hash.All(char.IsAsciiHexDigitLower);
+
+    /// <summary>A plain file name in the folder: the list never leads out of it.</summary>
+    private static bool SafeName(string name) =>
+        name.Length > 0 && name == Path.GetFileName(name) && name is not ("." or "..") && !name.Contains('\0');
+
     private void SaveIndex()
     {
-        if (IndexFile is not { } file) return;
+        if (IndexFile is not { } file || _indexBlocked) return;
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
         {

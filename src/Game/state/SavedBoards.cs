@@ -53,7 +53,7 @@ public sealed class SavedBoards : IThreadPoolWorkItem
     private bool _writeFailedReported;
 
     /// <summary>Null: kept in memory only.</summary>
-    public string? FilePath { get; }
+    public string? FilePath { get; private set; }
 
     /// <summary>In memory only (tests, tools).</summary>
     public SavedBoards() { }
@@ -218,58 +218,76 @@ public sealed class SavedBoards : IThreadPoolWorkItem
 
     private void Load(string path)
     {
-        if (!File.Exists(path)) return;
-        string? problem;
-        try
+        var bytes = FileRead.Whole(path, MaxFileBytes, out var problem);
+        if (bytes == null && problem == null) return;
+        if (DiskFiles.KindOf(path) == FileKind.Other)
         {
-            var info = new FileInfo(path);
-            problem = info.Length > MaxFileBytes ? $"it is {info.Length} bytes long" : Parse(File.ReadAllBytes(path));
+            // A pipe or a device is left where it is and never written over: the boards stay in memory this run.
+            _log?.Error($"the boards in progress cannot be read from {path}: {problem}; they are kept in memory only this time");
+            FilePath = null;
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-        }
-        if (problem == null) return;
-        _boards.Clear();
-        _log?.Error($"the boards in progress in {path} cannot be read ({problem}); every picture starts afresh");
-        // The next save replaces it; until then nothing reads it again.
-        try { File.Move(path, path + ".damaged", overwrite: true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        int dropped = 0;
+        string? firstWhy = null;
+        if (bytes != null) problem = Parse(bytes, ref dropped, ref firstWhy);
+        if (problem == null && dropped == 0) return;
+        if (problem != null) _boards.Clear();
+        // Set aside under a dated name, never overwritten; the boards that could be read are written anew.
+        var aside = FileRead.SetAside(path, DateTime.Now);
+        string kept = aside != null ? $"it was kept as {aside}" : "it could not be moved aside";
+        _log?.Error(problem != null
+            ? $"the boards in progress in {path} cannot be read ({problem}); {kept} and every picture starts afresh"
+            : $"{dropped} saved board(s) in {path} are dropped ({firstWhy}); {kept}, and the other {_boards.Count} boards were kept");
+        if (aside != null && _boards.Count > 0) Write();
     }
 
-    private string? Parse(byte[] bytes)
+    /// <summary>Takes in every readable board; null when the file as a whole is sound, else why it is not. Never throws.</summary>
+    private string? Parse(byte[] bytes, ref int dropped, ref string? firstWhy)
     {
+        var read = new List<SavedBoard>();
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 16 });
             if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("boards", out var list) || list.ValueKind != JsonValueKind.Array)
                 return "it has no \"boards\" list";
             foreach (var e in list.EnumerateArray())
             {
-                var b = ReadBoard(e, out var why);
-                if (b == null) { _log?.Error("a saved board is dropped: " + why); continue; }
-                b.Order = ++_order;
-                _boards[Key(b.Picture, b.Size)] = b;
+                SavedBoard? b;
+                string why;
+                try { b = ReadBoard(e, out why); }
+                catch (Exception x) when (x is not OutOfMemoryException) { b = null; why = "it cannot be read: " + x.Message; }
+                if (b == null) { dropped++; firstWhy ??= why; continue; }
+                read.Add(b);
             }
-            while (_boards.Count > MaxBoards) _boards.Remove(_boards.MinBy(p => p.Value.Order).Key);
-            return null;
         }
-        catch (JsonException e) { return "it is not valid JSON: " + e.Message; }
-        catch (ArgumentException e) { return "it is not text: " + e.Message; }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return "it is not valid JSON: " + e.Message;
+        }
+        // A later board of the same picture and size wins; only the most recent ones are kept (one pass, however long the file).
+        foreach (var b in read)
+        {
+            b.Order = ++_order;
+            _boards[Key(b.Picture, b.Size)] = b;
+        }
+        if (_boards.Count > MaxBoards)
+            foreach (var old in _boards.Values.OrderByDescending(b => b.Order).Skip(MaxBoards).ToList()) _boards.Remove(Key(old.Picture, old.Size));
+        return null;
     }
 
-    /// <summary>Null with the reason when the board is damaged: every number must be finite and in range.</summary>
+    /// <summary>Null with the reason when the board is damaged: every value must have its type, every number must be finite and in range.</summary>
     private static SavedBoard? ReadBoard(JsonElement e, out string why)
     {
         why = "it is not an object";
         if (e.ValueKind != JsonValueKind.Object) return null;
         why = "it lacks its picture, size or time";
         if (!Str(e, "picture", out var picture) || picture.Length == 0 || !Str(e, "image", out var image)) return null;
-        if (!e.TryGetProperty("size", out var se) || !se.TryGetInt32(out int size) || size is < 0 or > 4) return null;
-        if (!e.TryGetProperty("elapsed", out var te) || !te.TryGetSingle(out float elapsed) || !float.IsFinite(elapsed) || elapsed < 0 || elapsed > 1e7f) return null;
+        if (!Number(e, "size", out var se) || !se.TryGetInt32(out int size) || size is < 0 or > 4) return null;
+        if (!Number(e, "elapsed", out var te) || !te.TryGetSingle(out float elapsed) || !float.IsFinite(elapsed) || elapsed < 0 || elapsed > 1e7f) return null;
         bool hard = e.TryGetProperty("hard", out var h) && h.ValueKind == JsonValueKind.True;
         bool adult = e.TryGetProperty("adult", out var a) && a.ValueKind == JsonValueKind.True;
         why = $"the pieces of picture {picture} at size {size} are damaged";
-        if (!e.TryGetProperty("pieces", out var pe) || pe.ValueKind != JsonValueKind.Array) return null;
+        if (!e.TryGetProperty("pieces", out var pe) || pe.ValueKind != JsonValueKind.Array || pe.GetArrayLength() > 36) return null;
         var pieces = new List<SavedPiece>();
         foreach (var p in pe.EnumerateArray())
         {
@@ -279,11 +297,14 @@ public sealed class SavedBoards : IThreadPoolWorkItem
             if (n != 4) return null;
             var v = new float[4];
             for (int i = 0; i < 4; i++)
-                if (!p[i].TryGetSingle(out v[i]) || !float.IsFinite(v[i]) || MathF.Abs(v[i]) > 1000) return null;
+                if (p[i].ValueKind != JsonValueKind.Number || !p[i].TryGetSingle(out v[i]) || !float.IsFinite(v[i]) || MathF.Abs(v[i]) > 1000) return null;
             pieces.Add(new SavedPiece(false, v[0], v[1], v[2], v[3]));
         }
         return new SavedBoard { Picture = picture, Image = image, Size = size, Hard = hard, Adult = adult, Elapsed = elapsed, Pieces = pieces.ToArray() };
     }
+
+    private static bool Number(JsonElement e, string name, out JsonElement value) =>
+        e.TryGetProperty(name, out value) && value.ValueKind == JsonValueKind.Number;
 
     private static bool Str(JsonElement e, string name, out string value)
     {

@@ -14,6 +14,8 @@ public sealed class PrivateDisplay : IDisposable
     public string Name { get; }
     public string Dir { get; } = Directory.CreateTempSubdirectory("velmora-x-").FullName;
     public string LogFile => Path.Combine(Dir, "state", "velmora", "velmora.log");
+    /// <summary>Variables added to the environment of everything started here.</summary>
+    public Dictionary<string, string> GameEnvironment { get; } = new();
 
     public PrivateDisplay()
     {
@@ -113,6 +115,7 @@ public sealed class PrivateDisplay : IDisposable
         psi.Environment.Remove("WAYLAND_DISPLAY");
         psi.Environment["XDG_STATE_HOME"] = Path.Combine(Dir, "state");
         psi.Environment["XDG_DATA_HOME"] = Path.Combine(Dir, "data");
+        foreach (var (k, v) in GameEnvironment) psi.Environment[k] = v;
         return psi;
     }
 

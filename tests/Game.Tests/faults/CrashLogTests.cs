@@ -1,0 +1,20 @@
+namespace Velmora.Game.Tests.Faults;
+
+/// <summary>A fault nobody caught: the family's machine keeps its trace in the log, where Windows shows no standard error at all.</summary>
+[Collection(WholeGame.Name)]
+public class CrashLogTests
+{
+    [NeedsDisplayFact]
+    public void An_exception_nobody_catches_reaches_the_log_with_its_stack_before_the_game_ends()
+    {
+        using var x = new PrivateDisplay();
+        x.GameEnvironment["DOTNET_STARTUP_HOOKS"] = typeof(StartupHook).Assembly.Location;
+        x.GameEnvironment[StartupHook.AfterVariable] = "1500";
+        var game = x.StartGame("--scene", "LevelSelectionScene", "--frames", "3600");
+        Assert.True(game.WaitForExit(60_000), "the game did not end");
+        Assert.NotEqual(0, game.ExitCode);
+        var log = File.ReadAllText(x.LogFile);
+        Assert.Contains("ERROR: the game stopped on a fault it did not expect: System.InvalidOperationException: " + StartupHook.Message, log);
+        Assert.Contains("at StartupHook", log);
+    }
+}
