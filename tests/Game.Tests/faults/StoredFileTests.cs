@@ -136,9 +136,11 @@ public sealed class StoredFileTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         if (kind == "fifo") Run("mkfifo", path);
         else File.CreateSymbolicLink(path, "/dev/zero");
-        var start = Task.Run(() => new TestGame(prefsPath: Prefs));
-        Assert.True(start.Wait(TimeSpan.FromSeconds(60)), "the start hangs");
-        var g = start.Result;
+        TestGame? started = null;
+        var start = new Thread(() => started = new TestGame(prefsPath: Prefs)) { IsBackground = true };
+        start.Start();
+        Assert.True(start.Join(TimeSpan.FromSeconds(60)), "the start hangs");
+        var g = started!;
         Assert.Single(g.Log, l => l.StartsWith("ERROR") && l.Contains("not a regular file"));
         var drive = new GameDriver(g);
         g.Tap("ButtonEn");
