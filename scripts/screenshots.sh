@@ -26,6 +26,7 @@ shot() { # name lang frames args...   ($values: more saved values, JSON members 
   echo "$out/$name-$lang"
 }
 fit() { # the 6x6 scatter in a window of another shape: name size
+  case "$1" in "$only"*) ;; *) return 0 ;; esac
   local name="$1" size="$2"
   local prefs="$tmp/$name.json"
   printf '{"version":1,"values":{"lng":{"string":"en"}}}' > "$prefs"
@@ -41,7 +42,25 @@ fit() { # the 6x6 scatter in a window of another shape: name size
 fit 10-fit-800x600 800x600
 fit 10-fit-1024x768 1024x768
 fit 10-fit-2560x1080 2560x1080
+gatewait() { # a child typed a wrong answer (1, 1) and tapped the lock again: the gate counts down. lang
+  local lang="$1" name=parents-4-gate-waiting
+  case "$name" in "$only"*) ;; *) return 0 ;; esac
+  local prefs="$tmp/$name-$lang.json"
+  printf '{"version":1,"values":{"lng":{"string":"%s"}}}' "$lang" > "$prefs"
+  XDG_STATE_HOME="$tmp/state" xvfb-run -a -s "-screen 0 1280x720x24" sh -c '
+    "$@" & pid=$!
+    wid=$(xdotool search --sync --name "^VELMORA$" | head -1)
+    sleep 2
+    for xy in "340 458" "340 458" "46 674"; do
+      xdotool mousemove --window "$wid" $xy; sleep 0.1; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 0.6
+    done
+    wait $pid' sh $game --no-audio --seed 1 --lang "$lang" --prefs "$prefs" --frames 600 --scene Parents \
+    --screenshot "$tmp/$name-$lang.png" >/dev/null 2>&1
+  convert "$tmp/$name-$lang.png" -resize 960x540 -quality 82 "$out/$name-$lang.jpg"
+  echo "$out/$name-$lang"
+}
 for lang in ru en; do
+  gatewait "$lang"
   shot 1-intro "$lang" 60 --scene Intro
   shot 2-selection "$lang" 60 --scene LevelSelectionScene
   shot 3-settings "$lang" 60 --scene Scene1 --picture 5

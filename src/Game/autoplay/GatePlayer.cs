@@ -6,8 +6,8 @@ using Velmora.Game.Parents;
 namespace Velmora.Game.Autoplay;
 
 /// <summary>
-/// The built-in grown-up: when a parental gate is open it taps the right answer after a moment, through the
-/// same pointer a person uses (for `--scene Parents --autoplay`, screenshots and window tests). Lives across scenes.
+/// The built-in grown-up: when a parental gate asks, it types the right answer after a moment, a digit at a time, through
+/// the same pointer a person uses (for `--scene Parents --autoplay`, screenshots and window tests). Lives across scenes.
 /// </summary>
 public sealed class GatePlayer : Component, IInputSource
 {
@@ -25,16 +25,22 @@ public sealed class GatePlayer : Component, IInputSource
         return player;
     }
 
+    /// <summary>Seconds between the two digits.</summary>
+    public float KeySeconds = 0.3f;
+    private GateQuestion? _question;
+    private int _typed;
+
     protected override void Update()
     {
         var gate = Host.FindObjectOfType<ParentalGate>();
-        if (gate == null || !gate.IsOpen || gate.Current == null) { _openSince = -1; return; }
-        if (_openSince < 0) _openSince = Host.Time.Now;
-        if (Host.Time.Now - _openSince < ThinkSeconds || _tap != null || _releaseIn >= 0) return;
-        int k = gate.Current.CorrectIndex;
-        if (k < 0 || k >= gate.AnswerTexts.Length || gate.AnswerTexts[k]?.Transform.Parent?.GameObject.GetComponent<UIRect>() is not { } button) return;
-        _tap = button.ScreenRect.Center;
-        _openSince = float.MaxValue;
+        if (gate == null || !gate.IsOpen || gate.Current == null) { _openSince = -1; _question = null; return; }
+        if (gate.Current != _question) { _question = gate.Current; _typed = 0; _openSince = Host.Time.Now; }
+        float due = _typed == 0 ? ThinkSeconds : ThinkSeconds + _typed * KeySeconds;
+        if (_typed >= 2 || Host.Time.Now - _openSince < due || _tap != null || _releaseIn >= 0) return;
+        int digit = gate.Current.Digits[_typed];
+        if (digit >= gate.Keys.Length || gate.Keys[digit]?.GameObject.GetComponent<UIRect>() is not { } key) return;
+        _tap = key.ScreenRect.Center;
+        _typed++;
     }
 
     void IInputSource.Feed(InputEvents events)

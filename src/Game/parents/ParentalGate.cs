@@ -5,23 +5,41 @@ using Velmora.Game.State;
 namespace Velmora.Game.Parents;
 
 /// <summary>
-/// The gate before anything that leaves the game or changes grown-up settings: a multiplication with four big
-/// answers. The right answer closes the gate and runs what was asked; a wrong one or the close button only
-/// closes it. Each opening asks a new question. The panel lies above every screen and takes every press.
+/// The gate before anything that leaves the game or changes grown-up settings: a multiplication whose answer is typed
+/// on a pad of ten digits. Two right digits close the gate and run what was asked; a wrong answer closes it and locks
+/// it for ten seconds (asked again meanwhile, it shows the lock counting down, then the question); the close button
+/// only closes it. Each opening asks a new question. The panel lies above every screen and takes every press.
 /// </summary>
 public class ParentalGate : Component
 {
+    public const float LockSeconds = 10f;
+
     // Given by the panel's builder.
     public GameObject? Panel;
-    public UIText? Title, Question, Hint;
-    public UIText?[] AnswerTexts = Array.Empty<UIText?>();
+    /// <summary>The pad and the typed digits, shown while a question is asked.</summary>
+    public GameObject? Pad;
+    /// <summary>The lock and its countdown, shown while the gate waits after a wrong answer.</summary>
+    public GameObject? WaitView;
+    public UIText? Title, Question, Hint, Typed, WaitSeconds;
+    /// <summary>The pad's buttons by digit, 0 to 9.</summary>
+    public UIButton?[] Keys = Array.Empty<UIButton?>();
 
     public GateQuestion? Current { get; private set; }
     public bool IsOpen => Panel != null && Panel.ActiveSelf;
+    /// <summary>Open and still locked after a wrong answer: no question yet.</summary>
+    public bool Waiting => IsOpen && Current == null;
     /// <summary>What the last answer did: true right, false wrong or closed, null while none was given.</summary>
     public bool? LastPassed { get; private set; }
 
     private Action? _onPass;
+    private readonly List<int> _typed = new(2);
+    private int _shownSeconds = -1;
+
+    private Memory Remembered => Host.Service<Memory>();
+    private bool Russian => PrefKeys.IsRussian(Host.Prefs.GetString(PrefKeys.Lng));
+
+    /// <summary>Seconds the gate stays locked after a wrong answer (0 when it is not).</summary>
+    public float LockedFor => Math.Max(0, Remembered.LockedUntil - Host.Time.Now);
 
     /// <summary>Opens the gate of the current scene (made on first use) with a new question; <paramref name="onPass"/> runs after a right answer.</summary>
     public static ParentalGate Ask(Host host, Action onPass)
@@ -35,27 +53,75 @@ public class ParentalGate : Component
     {
         _onPass = onPass;
         LastPassed = null;
-        var memory = Host.Service<Memory>();
-        Current = GateQuestion.Next(Host.Random, memory.Last);
-        memory.Last = Current;
-        bool ru = PrefKeys.IsRussian(Host.Prefs.GetString(PrefKeys.Lng));
+        bool ru = Russian;
         if (Title != null) Title.Text = ru ? "Для взрослых" : "For grown-ups";
-        if (Question != null) Question.Text = (ru ? "Сколько будет " : "How much is ") + PrefKeys.Num(Current.A) + " × " + PrefKeys.Num(Current.B) + "?";
-        if (Hint != null) Hint.Text = ru ? "Нажмите на верный ответ" : "Tap the right answer";
-        for (int i = 0; i < AnswerTexts.Length && i < Current.Answers.Length; i++)
-            if (AnswerTexts[i] is { } t) t.Text = PrefKeys.Num(Current.Answers[i]);
         Panel?.SetActive(true);
+        if (LockedFor > 0) ShowWaiting();
+        else AskQuestion();
     }
 
-    /// <summary>An answer button; index 0 to 3.</summary>
-    public void Answer(int index)
+    private void AskQuestion()
     {
-        if (!IsOpen || Current == null) return;
-        bool right = index == Current.CorrectIndex;
+        var memory = Remembered;
+        Current = GateQuestion.Next(Host.Random, memory.Last);
+        memory.Last = Current;
+        _typed.Clear();
+        bool ru = Russian;
+        if (Question != null) Question.Text = (ru ? "Сколько будет " : "How much is ") + PrefKeys.Num(Current.A) + " × " + PrefKeys.Num(Current.B) + "?";
+        if (Hint != null) Hint.Text = ru ? "Наберите ответ" : "Type the answer";
+        ShowTyped();
+        WaitView?.SetActive(false);
+        Pad?.SetActive(true);
+    }
+
+    private void ShowWaiting()
+    {
+        Current = null;
+        _typed.Clear();
+        _shownSeconds = -1;
+        bool ru = Russian;
+        if (Question != null) Question.Text = ru ? "Ответ неверный." : "That was not right.";
+        if (Hint != null) Hint.Text = ru ? "Замок откроется через несколько секунд" : "The lock opens again in a few seconds";
+        Pad?.SetActive(false);
+        WaitView?.SetActive(true);
+        ShowCountdown();
+    }
+
+    private void ShowCountdown()
+    {
+        int s = (int)MathF.Ceiling(LockedFor);
+        if (s == _shownSeconds) return;
+        _shownSeconds = s;
+        if (WaitSeconds != null) WaitSeconds.Text = PrefKeys.Num(s);
+    }
+
+    protected override void Update()
+    {
+        if (!Waiting) return;
+        if (LockedFor > 0) ShowCountdown();
+        else AskQuestion();
+    }
+
+    /// <summary>A digit of the pad; the second digit decides.</summary>
+    public void Press(int digit)
+    {
+        if (!IsOpen || Current == null || _typed.Count >= 2) return;
+        _typed.Add(digit);
+        ShowTyped();
+        if (_typed.Count < 2) return;
+        var digits = Current.Digits;
+        bool right = _typed[0] == digits[0] && _typed[1] == digits[1];
         var pass = _onPass;
         Shut(right);
-        Host.Log.Line(right ? "вопрос для взрослых: верно" : "вопрос для взрослых: неверно");
+        Host.Log.Line(right ? "вопрос для взрослых: верно" : "вопрос для взрослых: неверно, замок на " + PrefKeys.Num((int)LockSeconds) + " с");
         if (right) pass?.Invoke();
+        else Remembered.LockedUntil = Host.Time.Now + LockSeconds;
+    }
+
+    private void ShowTyped()
+    {
+        if (Typed == null) return;
+        Typed.Text = (_typed.Count > 0 ? PrefKeys.Num(_typed[0]) : "_") + " " + (_typed.Count > 1 ? PrefKeys.Num(_typed[1]) : "_");
     }
 
     /// <summary>The close button: nothing happens.</summary>
@@ -70,9 +136,10 @@ public class ParentalGate : Component
     {
         _onPass = null;
         LastPassed = passed;
+        Current = null;
         Panel?.SetActive(false);
     }
 
-    /// <summary>The last question of the run, so the next gate asks another.</summary>
-    private sealed class Memory { public GateQuestion? Last; }
+    /// <summary>The last question and the lock of the run, so the next gate asks another and a new scene's gate stays locked.</summary>
+    private sealed class Memory { public GateQuestion? Last; public float LockedUntil = float.NegativeInfinity; }
 }
