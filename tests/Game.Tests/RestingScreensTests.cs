@@ -4,7 +4,6 @@ using Velmora.Game.State;
 namespace Velmora.Game.Tests;
 
 /// <summary>A screen where nothing moves draws nothing new, so the window can rest.</summary>
-[Collection(WholeGame.Name)]
 public sealed class RestingScreensTests
 {
     [Theory]

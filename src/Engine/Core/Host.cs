@@ -77,6 +77,21 @@ public sealed partial class Host
         UI = new UISystem(this);
         if (platform.Text != null) UI.Measurer = platform.Text;
         Routines = new RoutineScheduler(this);
+        MakeCurrent();
+    }
+
+    private static readonly AsyncLocal<Host?> _current = new();
+
+    /// <summary>
+    /// The host whose run this thread (and the work it starts) is in: set when a host is made, at the start of
+    /// each of its frames and when it loads a scene outside a frame. It lets a game keep class-level names for
+    /// what belongs to one run while two hosts run side by side in one process.
+    /// </summary>
+    public static Host? Current => _current.Value;
+
+    private void MakeCurrent()
+    {
+        if (_current.Value != this) _current.Value = this;
     }
 
     private readonly Dictionary<Type, object> _services = new();
@@ -113,6 +128,7 @@ public sealed partial class Host
     /// <summary>Replaces the current scene at once (for start-up and tools, outside a frame).</summary>
     public void LoadSceneNow(string name)
     {
+        MakeCurrent();
         _pendingScene = name;
         ApplySceneLoad();
     }
@@ -277,6 +293,7 @@ public sealed partial class Host
     /// </summary>
     public void Step(float delta, InputEvents events)
     {
+        MakeCurrent();
         AdvanceClock(delta);
         ReadInput(events);
         CommitAwake();

@@ -13,7 +13,8 @@ public class AdmobAds : Component
 {
     public const string BannerName = "defaultBanner";
 
-    private static AdmobAds? _instance;
+    // One presenter per host: two games in one process never show each other's ads.
+    private sealed class Presenter { public AdmobAds? It; }
 
     /// <summary>The ads client.</summary>
     public HouseAdsClient? ad;
@@ -23,13 +24,14 @@ public class AdmobAds : Component
     public string videoID = "";
     public string nativeBannerID = "";
 
-    /// <summary>The presenter; never makes one. The latest woken presenter wins (one per run, one per test host).</summary>
+    /// <summary>The current host's presenter; never makes one. The latest woken presenter of a host wins.</summary>
     public static AdmobAds? Instance
     {
         get
         {
-            if (_instance != null && !_instance.GameObject.IsDestroyed) return _instance;
-            _instance = null;
+            var slot = ThisRun.Get<Presenter>();
+            if (slot.It != null && !slot.It.GameObject.IsDestroyed) return slot.It;
+            slot.It = null;
             return null;
         }
     }
@@ -47,12 +49,13 @@ public class AdmobAds : Component
         ad.BannerEvent += onBannerEvent;
         ad.InterstitialEvent += onInterstitialEvent;
         ad.RewardedVideoEvent += onRewardedVideoEvent;
-        _instance = this;
+        Host.Service<Presenter>().It = this;
     }
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        var slot = Host.Service<Presenter>();
+        if (slot.It == this) slot.It = null;
     }
 
     public void ShowBanner() => ad?.ShowBanner(bannerID, BannerSize.Standard, AdPosition.TopCenter, 0, BannerName);

@@ -1,3 +1,5 @@
+using Velmora.Game.State;
+
 namespace Velmora.Game.Levels;
 
 /// <summary>One catalogue entry, filled from the catalogue text by exact member name.</summary>
@@ -23,16 +25,18 @@ public class LevelClass
     public LevelClassType[] level = Array.Empty<LevelClassType>();
 }
 
-/// <summary>Holds the loaded catalogue for the whole run; empty until the selection screen first loads it.</summary>
+/// <summary>Holds the loaded catalogue for the whole run; empty until the selection screen first loads it. One per host.</summary>
 public class LCS
 {
-    public static LevelClassType[]? level;
+    private sealed class Loaded { public LevelClassType[]? Level; }
+
+    public static LevelClassType[]? level { get => ThisRun.Get<Loaded>().Level; set => ThisRun.Get<Loaded>().Level = value; }
 
     /// <summary>Number of entries (0 before the first load).</summary>
     public static int Count => level?.Length ?? 0;
 
     public static LevelClassType? Entry(int index) =>
-        level != null && index >= 0 && index < level.Length ? level[index] : null;
+        level is { } all && index >= 0 && index < all.Length ? all[index] : null;
 
-    public static void Reset() => level = null;
+    public static void Reset() => ThisRun.Renew<Loaded>();
 }

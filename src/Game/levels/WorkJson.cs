@@ -6,10 +6,12 @@ namespace Velmora.Game.Levels;
 public class WorkJson : Component
 {
     public const string FileName = "level.txt";
+    /// <summary>Where the file is looked for; empty: the working folder.</summary>
+    public string Folder = "";
 
     public void ReadJson()
     {
-        var bytes = FileRead.Whole(FileName, ResourceStore.MaxTextBytes, out var problem);
+        var bytes = FileRead.Whole(Path.Combine(Folder, FileName), ResourceStore.MaxTextBytes, out var problem);
         if (bytes == null)
         {
             if (problem != null) Host.Log.Error($"{FileName} cannot be read: {problem}");

@@ -2,41 +2,46 @@ using Velmora.Engine;
 
 namespace Velmora.Game.State;
 
+/// <summary>The choices carried between scenes for one run of the game; never saved. One set per host.</summary>
+public sealed class RunChoices
+{
+    public int cellImage;
+    public int cellImageMax;
+    public int SizePuzzle;
+    public bool RotationPuzzle;
+    public bool TimerOn = true;
+    public bool SoundBaby;
+    public GameObject? CurrentPuzzleObject;
+    public GameObject? LastPuzzleObject;
+    public bool quadFon;
+}
+
 /// <summary>
-/// The choices carried between scenes for one run of the game; never saved. Class-level by design,
-/// so tests call <see cref="Reset"/> before each game.
+/// The choices carried between scenes for one run of the game; never saved. Class-level names over the
+/// current host's <see cref="RunChoices"/>, so whole games can run side by side.
 /// </summary>
 public class gl
 {
+    private static RunChoices R => ThisRun.Get<RunChoices>();
+
     /// <summary>Picture index: position of the chosen picture in the catalogue.</summary>
-    public static int cellImage = 0;
+    public static int cellImage { get => R.cellImage; set => R.cellImage = value; }
     /// <summary>Index of the last catalogue entry; written, never read.</summary>
-    public static int cellImageMax = 0;
+    public static int cellImageMax { get => R.cellImageMax; set => R.cellImageMax = value; }
     /// <summary>Size index: 0 = 2x2 ... 4 = 6x6.</summary>
-    public static int SizePuzzle = 0;
+    public static int SizePuzzle { get => R.SizePuzzle; set => R.SizePuzzle = value; }
     /// <summary>Rotation-mode flag; written, never read.</summary>
-    public static bool RotationPuzzle = false;
-    public static bool TimerOn = true;
+    public static bool RotationPuzzle { get => R.RotationPuzzle; set => R.RotationPuzzle = value; }
+    public static bool TimerOn { get => R.TimerOn; set => R.TimerOn = value; }
     /// <summary>Adult mode: the children's effects are turned down.</summary>
-    public static bool SoundBaby = false;
+    public static bool SoundBaby { get => R.SoundBaby; set => R.SoundBaby = value; }
     /// <summary>The piece being held; a destroyed object counts as none.</summary>
-    public static GameObject? CurrentPuzzleObject = null;
+    public static GameObject? CurrentPuzzleObject { get => R.CurrentPuzzleObject; set => R.CurrentPuzzleObject = value; }
     /// <summary>The piece picked most recently; the rotation button turns it.</summary>
-    public static GameObject? LastPuzzleObject = null;
+    public static GameObject? LastPuzzleObject { get => R.LastPuzzleObject; set => R.LastPuzzleObject = value; }
     /// <summary>Hard mode: no hint picture behind the board.</summary>
-    public static bool quadFon = false;
+    public static bool quadFon { get => R.quadFon; set => R.quadFon = value; }
 
     /// <summary>Back to the values of a fresh launch.</summary>
-    public static void Reset()
-    {
-        cellImage = 0;
-        cellImageMax = 0;
-        SizePuzzle = 0;
-        RotationPuzzle = false;
-        TimerOn = true;
-        SoundBaby = false;
-        CurrentPuzzleObject = null;
-        LastPuzzleObject = null;
-        quadFon = false;
-    }
+    public static void Reset() => ThisRun.Renew<RunChoices>();
 }

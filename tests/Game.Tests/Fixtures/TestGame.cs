@@ -6,13 +6,6 @@ using Velmora.Game.State;
 
 namespace Velmora.Game.Tests;
 
-/// <summary>The global state and the catalogue are class-level: whole-game tests never run beside each other.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WholeGame
-{
-    public const string Name = "whole game";
-}
-
 /// <summary>The whole game on the headless platform with the real assets and its own progress file.</summary>
 public sealed class TestGame
 {

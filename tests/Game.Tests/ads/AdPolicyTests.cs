@@ -3,7 +3,6 @@ using Velmora.Game.Tests.Board;
 
 namespace Velmora.Game.Tests.Ads;
 
-[Collection(WholeGame.Name)]
 public class AdPolicyTests
 {
     [Theory]

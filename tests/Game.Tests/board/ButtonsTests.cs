@@ -4,7 +4,6 @@ using Velmora.Game.State;
 
 namespace Velmora.Game.Tests.Board;
 
-[Collection(WholeGame.Name)]
 public class ButtonsTests
 {
     [Fact]

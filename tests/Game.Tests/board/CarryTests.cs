@@ -6,7 +6,6 @@ using Velmora.Game.State;
 namespace Velmora.Game.Tests.Board;
 
 /// <summary>Carry with a tap: a quick click on a piece, the pointer moved with no button held, a quick click where it goes.</summary>
-[Collection(WholeGame.Name)]
 public class CarryTests
 {
     /// <summary>A click within one frame, as a touchpad tap or `xdotool click` gives it.</summary>

@@ -5,7 +5,6 @@ using Velmora.Game.State;
 
 namespace Velmora.Game.Tests.Board;
 
-[Collection(WholeGame.Name)]
 public class DragTests
 {
     [Fact]

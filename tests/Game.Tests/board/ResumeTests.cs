@@ -5,7 +5,6 @@ using Velmora.Game.State;
 namespace Velmora.Game.Tests.Board;
 
 /// <summary>A board in progress outlives the game: saved, laid out again as it was, and let go once it is finished.</summary>
-[Collection(WholeGame.Name)]
 public sealed class ResumeTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("velmora-resume-").FullName;

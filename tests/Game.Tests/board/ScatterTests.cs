@@ -2,7 +2,6 @@ using Velmora.Engine;
 
 namespace Velmora.Game.Tests.Board;
 
-[Collection(WholeGame.Name)]
 public class ScatterTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Velmora.Game.Celebration;
 
 namespace Velmora.Game.Tests.Board;
 
-[Collection(WholeGame.Name)]
 public class VictoryTests
 {
     // Seconds after the last count: jingle, balloons on, countdown on (children only), balloons off, end animations.

@@ -1,6 +1,5 @@
 namespace Velmora.Game.Tests.Board;
 
-[Collection(WholeGame.Name)]
 public class VictoryTuneTests
 {
     /// <summary>The real victory tune outlasts the balloons: its countdown shows from 6.5 s and runs down to nothing.</summary>

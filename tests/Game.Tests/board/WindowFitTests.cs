@@ -7,7 +7,6 @@ using Velmora.Game.State;
 namespace Velmora.Game.Tests.Board;
 
 /// <summary>The board in windows of every shape: each loose piece stays wholly in view and clear of the controls.</summary>
-[Collection(WholeGame.Name)]
 public class WindowFitTests
 {
     private static readonly string[] Buttons = { "ButtonMenu", "ButtonMusic", "ButtonReplay", "ButtonNext", "ButtonExit", "ButtonRotation" };

@@ -5,7 +5,6 @@ using Velmora.Game.Tests.Board;
 
 namespace Velmora.Game.Tests.Celebration;
 
-[Collection(WholeGame.Name)]
 public class BalloonTests
 {
     private static (PlayFixture, Generator) Sky()

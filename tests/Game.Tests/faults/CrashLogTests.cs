@@ -1,7 +1,6 @@
 namespace Velmora.Game.Tests.Faults;
 
 /// <summary>A fault nobody caught: the family's machine keeps its trace in the log, where Windows shows no standard error at all.</summary>
-[Collection(WholeGame.Name)]
 public class CrashLogTests
 {
     [NeedsDisplayFact]

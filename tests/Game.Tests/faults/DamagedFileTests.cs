@@ -46,7 +46,6 @@ public sealed class AssetsCopy : IDisposable
     }
 }
 
-[Collection(WholeGame.Name)]
 public class DamagedFileTests(AssetsCopy assets) : IClassFixture<AssetsCopy>
 {
     /// <summary>

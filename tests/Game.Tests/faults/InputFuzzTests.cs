@@ -8,7 +8,6 @@ using Xunit.Abstractions;
 
 namespace Velmora.Game.Tests.Faults;
 
-[Collection(WholeGame.Name)]
 public class InputFuzzTests(ITestOutputHelper output)
 {
     private const int Events = 100_000;

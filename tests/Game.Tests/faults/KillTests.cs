@@ -6,7 +6,6 @@ using Xunit.Abstractions;
 
 namespace Velmora.Game.Tests.Faults;
 
-[Collection(WholeGame.Name)]
 public class KillTests(ITestOutputHelper output)
 {
     private const int Runs = 50;

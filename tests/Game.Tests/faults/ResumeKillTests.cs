@@ -7,7 +7,6 @@ using Xunit.Abstractions;
 
 namespace Velmora.Game.Tests.Faults;
 
-[Collection(WholeGame.Name)]
 public class ResumeKillTests(ITestOutputHelper output)
 {
     private const int Runs = 10;

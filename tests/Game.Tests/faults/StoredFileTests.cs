@@ -10,7 +10,6 @@ namespace Velmora.Game.Tests.Faults;
 /// The files the game keeps, damaged in every way a disk, an editor or a stray program can: the game starts every
 /// time, says so in one line, sets the damaged file aside under a dated name and loses nothing else.
 /// </summary>
-[Collection(WholeGame.Name)]
 public sealed class StoredFileTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("velmora-stored-").FullName;

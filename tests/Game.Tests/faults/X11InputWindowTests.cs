@@ -7,7 +7,6 @@ namespace Velmora.Game.Tests.Faults;
 /// Real X input to the real window, on a display of its own: quick clicks and key taps that last less than
 /// a frame, and clicks on a window lying over the game.
 /// </summary>
-[Collection(WholeGame.Name)]
 public class X11InputWindowTests
 {
     /// <summary>Where a control of the selection screen sits in a 1280x720 window (the headless game lays it out the same way).</summary>
@@ -89,6 +88,7 @@ public class X11InputWindowTests
 
         var second = x.StartGame("--frames", "5");
         Assert.True(second.WaitForExit(60_000), "the second copy did not quit");
+        second.WaitForExit(); // and its output read to the end
         var said = x.OutputOf(second);
         Assert.True(second.ExitCode == 5, $"exit {second.ExitCode}: {said}");
         Assert.Contains("already running", said);

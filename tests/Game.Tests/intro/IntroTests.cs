@@ -3,7 +3,6 @@ using Velmora.Game.State;
 
 namespace Velmora.Game.Tests.Intro;
 
-[Collection(WholeGame.Name)]
 public class IntroTests
 {
     [Theory]

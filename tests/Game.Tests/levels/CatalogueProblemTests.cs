@@ -3,7 +3,6 @@ using Velmora.Game.State;
 
 namespace Velmora.Game.Tests.Levels;
 
-[Collection(WholeGame.Name)]
 public class CatalogueProblemTests
 {
     [Theory]

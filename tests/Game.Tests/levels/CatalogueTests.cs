@@ -3,7 +3,6 @@ using Velmora.Game.Levels;
 
 namespace Velmora.Game.Tests.Levels;
 
-[Collection(WholeGame.Name)]
 public class CatalogueTests
 {
     private static HeadlessHost Host() => new(TestAssets.Root);
@@ -11,8 +10,8 @@ public class CatalogueTests
     [Fact]
     public void The_catalogue_of_the_assets_holds_forty_pictures_in_order()
     {
-        LCS.Reset();
         var h = Host();
+        LCS.Reset();
         Assert.True(Catalogue.LoadFromResources(h.Host));
         Assert.Equal(40, LCS.Count);
         Assert.Equal("Pictures/car05", LCS.level![5].NameImage);
@@ -54,17 +53,12 @@ public class CatalogueTests
         Catalogue.LoadFromResources(h.Host);
         var before = LCS.level;
         var dir = Directory.CreateTempSubdirectory("velmora-workjson-").FullName;
-        var cwd = Directory.GetCurrentDirectory();
-        try
-        {
-            Directory.SetCurrentDirectory(dir);
-            var work = h.Host.CreateObject("work").AddComponent<WorkJson>();
-            work.ReadJson(); // no file: nothing
-            File.WriteAllText(Path.Combine(dir, "level.txt"), """{"level":[{"NameImage":"x"}]}""");
-            work.ReadJson();
-            work.SaveJson();
-        }
-        finally { Directory.SetCurrentDirectory(cwd); }
+        var work = h.Host.CreateObject("work").AddComponent<WorkJson>();
+        work.Folder = dir;
+        work.ReadJson(); // no file: nothing
+        File.WriteAllText(Path.Combine(dir, "level.txt"), """{"level":[{"NameImage":"x"}]}""");
+        work.ReadJson();
+        work.SaveJson();
         Assert.Same(before, LCS.level);
         Assert.DoesNotContain(h.Log.Lines, l => l.StartsWith("ERROR"));
     }

@@ -6,7 +6,6 @@ using Velmora.Game.State;
 
 namespace Velmora.Game.Tests.Levels;
 
-[Collection(WholeGame.Name)]
 public class SelectionTests
 {
     private static string[] TileNames(TestGame g) =>

@@ -5,7 +5,6 @@ using Velmora.Game.State;
 
 namespace Velmora.Game.Tests.Parents;
 
-[Collection(WholeGame.Name)]
 public class CornerTests
 {
     /// <summary>The corner as `--scene Parents` opens it: the selection screen with the gate, answered.</summary>

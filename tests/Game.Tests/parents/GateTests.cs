@@ -6,7 +6,6 @@ using Velmora.Game.Tests.Board;
 
 namespace Velmora.Game.Tests.Parents;
 
-[Collection(WholeGame.Name)]
 public class GateTests
 {
     public enum Outcome { Right, Wrong, Closed }

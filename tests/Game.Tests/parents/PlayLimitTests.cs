@@ -5,7 +5,6 @@ using Velmora.Game.State;
 
 namespace Velmora.Game.Tests.Parents;
 
-[Collection(WholeGame.Name)]
 public class PlayLimitTests
 {
     /// <summary>A wall clock that runs with the game's own clock from a set moment, and can be moved on.</summary>

@@ -9,7 +9,6 @@ using static Velmora.Game.Tests.TestPhotos;
 namespace Velmora.Game.Tests.Photos;
 
 /// <summary>The family's own pictures on the selection screen: dropped or placed in the folder, prepared on the worker, kept by content.</summary>
-[Collection(WholeGame.Name)]
 public sealed class OwnPicturesTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("velmora-own-").FullName;

@@ -6,7 +6,6 @@ using Velmora.Game.State;
 
 namespace Velmora.Game.Tests.Road;
 
-[Collection(WholeGame.Name)]
 public class RoadTests
 {
     /// <summary>Waits for the built-in board player to finish the play scene's picture and for the size buttons to show.</summary>

@@ -5,7 +5,6 @@ using Velmora.Game.State;
 
 namespace Velmora.Game.Tests.Settings;
 
-[Collection(WholeGame.Name)]
 public class SettingsTests
 {
     /// <summary>Through the intro and the selection screen onto the settings screen of a picture.</summary>

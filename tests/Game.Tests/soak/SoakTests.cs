@@ -5,7 +5,6 @@ using Xunit.Abstractions;
 
 namespace Velmora.Game.Tests.Soak;
 
-[Collection(WholeGame.Name)]
 public class SoakTests(ITestOutputHelper output)
 {
     private const int Games = 200;

@@ -1,3 +1,4 @@
+using Velmora.Engine.Headless;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Tests.State;
@@ -27,10 +28,25 @@ public class KeysTests
     [Fact]
     public void A_fresh_run_starts_from_the_initial_values()
     {
+        _ = new HeadlessHost(TestAssets.Root);
         gl.cellImage = 7; gl.SizePuzzle = 4; gl.TimerOn = false; gl.quadFon = true; gl.SoundBaby = true;
         gl.Reset();
         Assert.Equal((0, 0, 0, false, true, false, false), (gl.cellImage, gl.cellImageMax, gl.SizePuzzle, gl.RotationPuzzle, gl.TimerOn, gl.SoundBaby, gl.quadFon));
         Assert.Null(gl.CurrentPuzzleObject);
         Assert.Null(gl.LastPuzzleObject);
+    }
+
+    [Fact]
+    public void Two_games_in_one_process_keep_their_own_choices()
+    {
+        var first = new HeadlessHost(TestAssets.Root);
+        gl.cellImage = 7;
+        var second = new HeadlessHost(TestAssets.Root);
+        Assert.Equal(0, gl.cellImage);
+        gl.quadFon = true;
+        first.Step(1); // a host's frame is its own run's
+        Assert.Equal((7, false), (gl.cellImage, gl.quadFon));
+        second.Step(1);
+        Assert.Equal((0, true), (gl.cellImage, gl.quadFon));
     }
 }

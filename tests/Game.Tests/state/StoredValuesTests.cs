@@ -8,7 +8,6 @@ using Velmora.Game.State;
 namespace Velmora.Game.Tests.State;
 
 /// <summary>Saved progress holding values no version of the game writes: each screen reads them in range and says so once.</summary>
-[Collection(WholeGame.Name)]
 public class StoredValuesTests
 {
     private static void LoggedOnce(TestGame g, string key) =>
