@@ -56,7 +56,8 @@ public sealed class StoredFileTests : IDisposable
     {
         WriteProgress();
         File.WriteAllText(Boards, content);
-        AssertStartsWithProgress("boards");
+        var g = AssertStartsWithProgress("boards");
+        g.Host.Service<SavedBoards>().WaitForWrites(); // the good boards written back
         var boards = new SavedBoards(new Engine.GameLog(), Boards);
         Assert.Equal(goodKept, boards.Has("7", 1));
         Assert.False(boards.Has("5", 1));
