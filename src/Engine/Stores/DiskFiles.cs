@@ -40,6 +40,10 @@ public static unsafe partial class DiskFiles
         return File.Exists(path) ? FileKind.Regular : FileKind.Missing;
     }
 
+    /// <summary>Whether a write failed for want of room (ENOSPC on Linux and macOS, the disk-full errors of Windows).</summary>
+    public static bool IsDiskFull(IOException e) =>
+        e.HResult is 28 or unchecked((int)0x80070070) or unchecked((int)0x80070027) || e.Message.Contains("No space left", StringComparison.Ordinal);
+
     /// <summary>
     /// Flushes a folder's entries to disk, so a rename into it survives a power cut. Best effort: true when
     /// the folder was synced; Windows has no such call (its rename is flushed with the file).

@@ -135,6 +135,7 @@ public sealed class PreferenceStore
 
     private void Load(string path)
     {
+        AtomicFile.RemoveLeftover(path);
         switch (DiskFiles.KindOf(path))
         {
             case FileKind.Missing: return;

@@ -211,16 +211,39 @@ public class LoadLevels : Component
         if (Own.JustDropped is { } dropped && LCS.Count > 0)
         {
             Own.JustDropped = null;
-            indexpuz = PageCount + dropped / TilesPerPage;
-            Host.Prefs.SetInt(PrefKeys.IndexPuz, indexpuz);
+            _pageBeforeDrop ??= indexpuz;
+            SetPage(PageCount + dropped / TilesPerPage);
         }
-        if (indexpuz < PageCount) { Dots?.Show(indexpuz, Pages); return; }
+        // A dropped picture that was refused takes its page with it: back to where the child was.
+        if (indexpuz >= Pages) SetPage(_pageBeforeDrop is { } before && before < Pages ? before : Pages - 1);
+        if (!Own.Busy) _pageBeforeDrop = null;
+        if (indexpuz < PageCount) { RebuildCataloguePage(); return; }
         RemoveTiles();
         BuildPage(indexpuz);
     }
 
+    /// <summary>The page shown before a drop turned to the dropped picture's page, while that picture is prepared.</summary>
+    private int? _pageBeforeDrop;
+
+    private void SetPage(int page)
+    {
+        indexpuz = page;
+        Host.Prefs.SetInt(PrefKeys.IndexPuz, indexpuz);
+    }
+
+    /// <summary>A catalogue page's tiles do not change with own pictures, only the dots do, unless the page itself was left.</summary>
+    private void RebuildCataloguePage()
+    {
+        if (_builtPage == indexpuz) { Dots?.Show(indexpuz, Pages); return; }
+        RemoveTiles();
+        BuildPage(indexpuz);
+    }
+
+    private int _builtPage = -1;
+
     private void BuildPage(int page)
     {
+        _builtPage = page;
         Dots?.Show(page, Pages);
         _ownVersion = Own.Version;
         if (page >= PageCount && page < Pages && perfImage != null && panelImage != null && LCS.Count > 0)

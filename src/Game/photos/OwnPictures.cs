@@ -4,6 +4,21 @@ using Velmora.Engine;
 
 namespace Velmora.Game.Photos;
 
+/// <summary>Why a picture was not added, as the family is told.</summary>
+public enum PictureProblem
+{
+    /// <summary>Not a picture, or a damaged one.</summary>
+    CannotOpen,
+    /// <summary>A kind of picture the game cannot open yet (a phone's HEIC, a TIFF).</summary>
+    KindNotYet,
+    /// <summary>There are <see cref="OwnPictures.MaxPictures"/> already.</summary>
+    ListFull,
+    /// <summary>There is no room left on the disk for it.</summary>
+    DiskFull,
+    /// <summary>The pictures folder cannot be written.</summary>
+    FolderLocked,
+}
+
 /// <summary>One of the family's own pictures. Until <see cref="Ready"/> it is being prepared on the worker.</summary>
 public sealed class OwnPicture
 {
@@ -38,11 +53,12 @@ public sealed class OwnPictures
     private readonly HashSet<(string, long, long)> _refused = new();
     private readonly BlockingCollection<Job> _jobs = new();
     private readonly ConcurrentQueue<Action> _done = new();
-    private readonly ConcurrentQueue<(string Name, bool Full)> _problems = new();
+    private readonly ConcurrentQueue<(string Name, PictureProblem Kind)> _problems = new();
     private Thread? _worker;
     private int _running;
 
     private sealed record Job(OwnPicture Picture, string Path, bool Copy);
+    private sealed record Outcome(PreparedPhoto? Photo, string? Problem, PictureProblem Kind, string? Copied);
 
     /// <summary>Null: no own pictures (a game that keeps its progress in memory).</summary>
     public string? Folder { get; }
@@ -62,6 +78,7 @@ public sealed class OwnPictures
         _log = log;
         Folder = folder;
         LoadIndex();
+        RemoveLeftovers();
     }
 
     /// <summary>The pictures folder beside a progress file: progress.json's folder + "/pictures".</summary>
@@ -89,11 +106,11 @@ public sealed class OwnPictures
     public string PicturePath(OwnPicture p) => Path.Combine(CacheFolder!, p.Hash + ".jpg");
     public string ThumbnailPath(OwnPicture p) => Path.Combine(CacheFolder!, p.Hash + "_tile.jpg");
 
-    /// <summary>A picture that could not be added, for the screen's message: its file name, and whether the list was full.</summary>
-    public bool TryTakeProblem(out string name, out bool full)
+    /// <summary>A picture that could not be added, for the screen's message: its file name and why.</summary>
+    public bool TryTakeProblem(out string name, out PictureProblem kind)
     {
         bool any = _problems.TryDequeue(out var p);
-        (name, full) = p;
+        (name, kind) = p;
         return any;
     }
 
@@ -121,7 +138,7 @@ public sealed class OwnPictures
     /// <summary>A file dropped onto the window: checked and prepared on the worker, then copied into the folder.</summary>
     public void Add(string path)
     {
-        if (Folder == null) { _log?.Error($"the picture {path} is not added: this game keeps no files"); Report(path); return; }
+        if (Folder == null) { _log?.Error($"the picture {path} is not added: this game keeps no files"); Report(path, PictureProblem.FolderLocked); return; }
         string name = Path.GetFileName(path);
         Stamp(path, out long length, out long modified);
         if (Enqueue(path, name, length, modified, copy: true) is { } index) JustDropped = index;
@@ -132,7 +149,7 @@ public sealed class OwnPictures
         if (_pictures.Count >= MaxPictures)
         {
             _log?.Error($"the picture {name} is not added: there are {MaxPictures} own pictures already");
-            Report(name, full: true);
+            Report(name, PictureProblem.ListFull);
             return null;
         }
         var picture = new OwnPicture { Source = name, Name = Path.GetFileNameWithoutExtension(name), Length = length, Modified = modified };
@@ -176,7 +193,7 @@ public sealed class OwnPictures
         return true;
     }
 
-    private void Report(string name, bool full = false) => _problems.Enqueue((name, full));
+    private void Report(string name, PictureProblem kind) => _problems.Enqueue((name, kind));
 
     // ---------------------------------------------------------------- the worker
 
@@ -191,21 +208,30 @@ public sealed class OwnPictures
     {
         foreach (var job in _jobs.GetConsumingEnumerable())
         {
-            string? problem;
-            PreparedPhoto? photo = null;
-            string? copied = null;
-            try
-            {
-                photo = Prepare(job, out var bytes, out problem);
-                if (photo != null && job.Copy) copied = CopyIn(job, bytes!, out problem);
-            }
-            catch (Exception e)
-            {
-                problem = "it could not be read (" + e.Message + ")";
-            }
-            var result = (job, photo, problem, copied);
-            _done.Enqueue(() => Finish(result.job, result.photo, result.problem, result.copied));
+            var outcome = Work(job);
+            _done.Enqueue(() => Finish(job, outcome));
             Interlocked.Decrement(ref _running);
+        }
+    }
+
+    private Outcome Work(Job job)
+    {
+        PreparedPhoto? photo = null;
+        try
+        {
+            photo = Prepare(job, out var bytes, out var problem);
+            if (photo == null) return new Outcome(null, problem, bytes != null && PhotoDecoder.KindNotYet(bytes) != null ? PictureProblem.KindNotYet : PictureProblem.CannotOpen, null);
+            return new Outcome(photo, null, PictureProblem.CannotOpen, job.Copy ? CopyIn(job, bytes!) : null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Read it was: what failed is keeping it.
+            var kind = e is IOException io && DiskFiles.IsDiskFull(io) ? PictureProblem.DiskFull : PictureProblem.FolderLocked;
+            return new Outcome(photo, $"it cannot be kept in {Folder} ({e.Message})", kind, null);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return new Outcome(null, "it could not be prepared (" + e.Message + ")", PictureProblem.CannotOpen, null);
         }
     }
 
@@ -228,14 +254,21 @@ public sealed class OwnPictures
     /// <summary>Whole or not at all, but not synced: a copy lost to a power cut is only made again from its file.</summary>
     private static void WriteCached(string path, byte[] bytes)
     {
-        File.WriteAllBytes(path + ".tmp", bytes);
-        File.Move(path + ".tmp", path, overwrite: true);
+        try
+        {
+            File.WriteAllBytes(path + ".tmp", bytes);
+            File.Move(path + ".tmp", path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(path + ".tmp");
+            throw;
+        }
     }
 
     /// <summary>The dropped file's own bytes under a free name in the folder, so the original may move.</summary>
-    private string? CopyIn(Job job, byte[] bytes, out string? problem)
+    private string CopyIn(Job job, byte[] bytes)
     {
-        problem = null;
         Directory.CreateDirectory(Folder!);
         string stem = Path.GetFileNameWithoutExtension(job.Picture.Source), ext = Path.GetExtension(job.Picture.Source);
         string target = Path.Combine(Folder!, job.Picture.Source);
@@ -245,15 +278,23 @@ public sealed class OwnPictures
     }
 
     /// <summary>On the main thread: the prepared picture joins the list, or the file is reported and left out.</summary>
-    private void Finish(Job job, PreparedPhoto? photo, string? problem, string? copied)
+    private void Finish(Job job, Outcome outcome)
     {
         var p = job.Picture;
+        var (photo, problem, copied) = (outcome.Photo, outcome.Problem, outcome.Copied);
         if (photo == null || problem != null)
         {
+            int at = _pictures.IndexOf(p);
             _pictures.Remove(p);
-            _log?.Error($"the picture {p.Source} could not be opened: {problem}");
-            if (!job.Copy) _refused.Add((p.Source, p.Length, p.Modified));
-            Report(p.Source);
+            // A refused drop is nothing to turn to; a later one moves up a place.
+            if (JustDropped is { } j && at >= 0) JustDropped = j == at ? null : j > at ? j - 1 : j;
+            _log?.Error(outcome.Kind is PictureProblem.CannotOpen or PictureProblem.KindNotYet
+                ? $"the picture {p.Source} could not be opened: {problem}" : $"the picture {p.Source} is not added: {problem}");
+            // Prepared but not kept: its copies would only take room (the disk may be full).
+            if (photo != null && !_pictures.Any(o => o.Ready && o.Hash == photo.Hash))
+                foreach (var f in new[] { Path.Combine(CacheFolder!, photo.Hash + ".jpg"), Path.Combine(CacheFolder!, photo.Hash + "_tile.jpg") }) TryDelete(f);
+            if (!job.Copy && outcome.Kind is PictureProblem.CannotOpen or PictureProblem.KindNotYet) _refused.Add((p.Source, p.Length, p.Modified));
+            Report(p.Source, outcome.Kind);
         }
         else if (_pictures.Any(o => o != p && o.Ready && o.Hash == photo.Hash))
         {
@@ -276,9 +317,9 @@ public sealed class OwnPictures
         Version++;
     }
 
-    private static void TryDelete(string file)
+    private static bool TryDelete(string file)
     {
-        try { File.Delete(file); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        try { File.Delete(file); return true; } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     private static void Stamp(string path, out long length, out long modified)
@@ -304,21 +345,32 @@ public sealed class OwnPictures
     {
         if (IndexFile is not { } file) return;
         var bytes = FileRead.Whole(file, MaxIndexBytes, out var problem);
-        if (bytes == null && problem == null) return;
+        if (bytes == null && problem == null) { _listedHashes = new(); return; }
         var listed = new List<OwnPicture>();
         int dropped = 0;
         if (bytes != null) problem = ParseIndex(bytes, listed, ref dropped);
         if (problem == null)
         {
+            _listedHashes = listed.Select(p => p.Hash).ToHashSet(StringComparer.Ordinal);
             foreach (var p in listed)
             {
                 if (_pictures.Count >= MaxPictures) break;
                 p.Name = Path.GetFileNameWithoutExtension(p.Source);
                 Stamp(Path.Combine(Folder!, p.Source), out long length, out long modified);
-                // Known and unchanged, with its prepared copies: ready without decoding anything.
-                if (length != p.Length || modified != p.Modified || !File.Exists(PicturePath(p)) || !File.Exists(ThumbnailPath(p))) continue;
-                p.Ready = true;
+                // A changed file is found again by the scan, as a new picture.
+                if (length != p.Length || modified != p.Modified) continue;
                 _pictures.Add(p);
+                // Known and unchanged, with whole prepared copies: ready without decoding anything.
+                if (PhotoDecoder.LooksWhole(PicturePath(p), PhotoDecoder.Width, PhotoDecoder.Height) && PhotoDecoder.LooksWhole(ThumbnailPath(p), PhotoDecoder.ThumbWidth, PhotoDecoder.ThumbHeight))
+                {
+                    p.Ready = true;
+                    continue;
+                }
+                _log?.Error($"the prepared copies of own picture {p.Source} are missing or damaged; they are made again from its file");
+                p.Hash = "";
+                StartWorker();
+                Interlocked.Increment(ref _running);
+                _jobs.Add(new Job(p, Path.Combine(Folder!, p.Source), Copy: false));
             }
             if (dropped == 0) return;
         }
@@ -383,6 +435,35 @@ public sealed class OwnPictures
     /// <summary>A plain file name in the folder: the list never leads out of it.</summary>
     private static bool SafeName(string name) =>
         name.Length > 0 && name == Path.GetFileName(name) && name is not ("." or "..") && !name.Contains('\0');
+
+    /// <summary>
+    /// What a full disk or a kill left behind: copies cut short, and prepared copies of pictures that never made it
+    /// into the list. Nothing else reads them, and on a full disk their room is what the next record needs.
+    /// </summary>
+    private void RemoveLeftovers()
+    {
+        if (Folder == null || !Directory.Exists(Folder)) return;
+        var keep = _listedHashes;
+        int removed = 0;
+        foreach (var dir in new[] { Folder, CacheFolder! })
+        {
+            if (!Directory.Exists(dir)) continue;
+            IEnumerable<string> files;
+            try { files = Directory.EnumerateFiles(dir).ToList(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
+            foreach (var file in files)
+            {
+                string name = Path.GetFileName(file);
+                bool leftover = name.EndsWith(".tmp", StringComparison.Ordinal) ||
+                                (dir == CacheFolder && keep != null && name.EndsWith(".jpg", StringComparison.Ordinal) && !keep.Contains(name.Split('_', '.')[0]));
+                if (leftover && TryDelete(file)) removed++;
+            }
+        }
+        if (removed > 0) _log?.Line($"убраны остатки недописанных файлов своих картинок: {removed}");
+    }
+
+    /// <summary>The hashes the list names; null when the list could not be read (then every prepared copy is kept).</summary>
+    private HashSet<string>? _listedHashes;
 
     private void SaveIndex()
     {

@@ -34,7 +34,11 @@ public static class PhotoDecoder
         if (bytes.Length > MaxFileBytes) { problem = $"the file is {bytes.Length / (1024 * 1024)} MB, more than a picture can be"; return null; }
         using var data = SKData.CreateCopy(bytes);
         using var codec = SKCodec.Create(data);
-        if (codec == null) { problem = "it is not an image that can be read"; return null; }
+        if (codec == null)
+        {
+            problem = KindNotYet(bytes) is { } kind ? $"it is a {kind} picture, a kind that cannot be opened yet" : "it is not an image that can be read";
+            return null;
+        }
         var info = codec.Info;
         if (info.Width <= 0 || info.Height <= 0) { problem = "the image has no pixels"; return null; }
         if (info.Width > MaxSide || info.Height > MaxSide || (long)info.Width * info.Height > MaxPixels)
@@ -65,6 +69,45 @@ public static class PhotoDecoder
         using var picture = Render(decoded, origin, Width, Height);
         using var thumb = Render(decoded, origin, ThumbWidth, ThumbHeight);
         return new PreparedPhoto(HashOf(bytes), Jpeg(picture, 90), Jpeg(thumb, 85));
+    }
+
+    /// <summary>
+    /// Whether a prepared copy is whole: a JPEG of the given size that ends where a JPEG ends. Reads its head and
+    /// its last two bytes only, so every start can check every copy: an empty, garbage or cut-off file fails.
+    /// </summary>
+    public static bool LooksWhole(string path, int width, int height)
+    {
+        if (!Engine.FileRead.IsRegular(path)) return false;
+        try
+        {
+            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+            if (f.Length < 4 || f.Length > MaxFileBytes) return false;
+            Span<byte> end = stackalloc byte[2];
+            f.Position = f.Length - 2;
+            f.ReadExactly(end);
+            if (end[0] != 0xFF || end[1] != 0xD9) return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+        return Engine.MediaInfo.ImageSize(path) == (width, height);
+    }
+
+    private static readonly string[] HeifBrands = { "heic", "heix", "hevc", "hevx", "heim", "heis", "mif1", "msf1" };
+
+    /// <summary>
+    /// The name of a well-known kind of picture the decoder has no codec for (a phone's HEIC, a scanner's TIFF,
+    /// AVIF, JPEG XL), told by its first bytes; null for anything else.
+    /// </summary>
+    public static string? KindNotYet(ReadOnlySpan<byte> b)
+    {
+        if (b.Length >= 12 && b[4..8].SequenceEqual("ftyp"u8))
+        {
+            var brand = System.Text.Encoding.ASCII.GetString(b[8..12]);
+            if (brand is "avif" or "avis") return "AVIF";
+            if (HeifBrands.Contains(brand)) return "HEIC";
+        }
+        if (b.Length >= 4 && (b[..4].SequenceEqual("II*\0"u8) || b[..4].SequenceEqual("MM\0*"u8))) return "TIFF";
+        if (b.Length >= 2 && b[0] == 0xFF && b[1] == 0x0A || b.Length >= 12 && b[..12].SequenceEqual("\0\0\0\x0CJXL \r\n\x87\n"u8)) return "JPEG XL";
+        return null;
     }
 
     /// <summary>The decoded pixels turned upright, centre-cropped to the target's 4:3 and drawn on white.</summary>

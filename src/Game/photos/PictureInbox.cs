@@ -17,6 +17,10 @@ public sealed class PictureInbox : Component
     public const string CouldNotOpenRu = "Эту картинку не получилось открыть", CouldNotOpenEn = "This picture could not be opened";
     public const string FullRu = "Уже 200 своих картинок: уберите одну в уголке для родителей",
         FullEn = "There are 200 own pictures already: remove one in the parents' corner";
+    public const string KindNotYetRu = "Такие картинки игра пока не умеет открывать", KindNotYetEn = "This kind of picture cannot be opened yet";
+    public const string DiskFullRu = "На диске не осталось места для этой картинки", DiskFullEn = "There is no room left on the disk for this picture";
+    public const string FolderLockedRu = "В папку картинок нельзя записать: картинку не сохранить",
+        FolderLockedEn = "The pictures folder cannot be written: the picture cannot be kept";
 
     public GameObject? MessagePanel;
     public UIText? Message;
@@ -50,14 +54,21 @@ public sealed class PictureInbox : Component
             _pictures.Add(dropped[i]);
         }
         _pictures.Update();
-        while (_pictures.TryTakeProblem(out _, out bool full)) Show(full);
+        while (_pictures.TryTakeProblem(out _, out var kind)) Show(kind);
         if (MessagePanel is { ActiveSelf: true } && Host.Time.Now >= _hideAt) MessagePanel.SetActive(false);
     }
 
-    private void Show(bool full)
+    private void Show(PictureProblem kind)
     {
         bool ru = PrefKeys.IsRussian(Host.Prefs.GetString(PrefKeys.Lng));
-        if (Message != null) Message.Text = full ? (ru ? FullRu : FullEn) : (ru ? CouldNotOpenRu : CouldNotOpenEn);
+        if (Message != null) Message.Text = kind switch
+        {
+            PictureProblem.ListFull => ru ? FullRu : FullEn,
+            PictureProblem.KindNotYet => ru ? KindNotYetRu : KindNotYetEn,
+            PictureProblem.DiskFull => ru ? DiskFullRu : DiskFullEn,
+            PictureProblem.FolderLocked => ru ? FolderLockedRu : FolderLockedEn,
+            _ => ru ? CouldNotOpenRu : CouldNotOpenEn,
+        };
         MessagePanel?.SetActive(true);
         _hideAt = Host.Time.Now + MessageSeconds;
     }

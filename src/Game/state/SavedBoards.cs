@@ -218,6 +218,7 @@ public sealed class SavedBoards : IThreadPoolWorkItem
 
     private void Load(string path)
     {
+        AtomicFile.RemoveLeftover(path);
         var bytes = FileRead.Whole(path, MaxFileBytes, out var problem);
         if (bytes == null && problem == null) return;
         if (DiskFiles.KindOf(path) == FileKind.Other)
