@@ -46,7 +46,7 @@ public static class VelmoraGame
             // The corner is never opened without its gate: the selection screen comes first, with the gate asked.
             host.LoadSceneNow(SceneNames.LevelSelection);
             // The gate is worded before the selection screen's start would store the device's language.
-            if (!host.Prefs.HasKey(PrefKeys.Lng)) host.Prefs.SetString(PrefKeys.Lng, Intro.DeviceLanguage.GameCode(host.Device.LanguageCode));
+            if (!host.Prefs.HasKey(PrefKeys.Lng)) host.Prefs.SetString(PrefKeys.Lng, Lang.Languages.Of(host).FromDevice(host.Device.LanguageCode).Code);
             Parents.ParentalGate.Ask(host, () => host.LoadScene(SceneNames.Parents));
             if (options.Autoplay) Autoplay.GatePlayer.Attach(host);
             return;

@@ -23,7 +23,7 @@ public interface ITextureFactory
 /// </summary>
 public sealed class ResourceStore
 {
-    private static readonly string[] ClipExt = { ".ogg", ".wav" };
+    public static readonly IReadOnlyList<string> ClipExt = new[] { ".ogg", ".wav" };
     private static readonly string[] PictureExt = { ".png", ".jpg", ".jpeg" };
     /// <summary>The file endings tried for a text resource, in order.</summary>
     public static readonly IReadOnlyList<string> TextExt = new[] { ".json", ".txt", "" };

@@ -97,17 +97,17 @@ public sealed class HouseAdsClient : Component
     /// <summary>The ad's texts in the player's language, read at every show: the language may change between two ads.</summary>
     private void SpeakTheLanguage(GameObject ad, bool banner = false, bool video = false)
     {
-        bool ru = PrefKeys.IsRussian(Host.Prefs.GetString(PrefKeys.Lng));
+        var words = Lang.Languages.Current(Host);
         var texts = new List<UIText>();
         ad.GetComponentsInChildren(texts);
         foreach (var text in texts)
         {
             text.Text = (text.GameObject.Name, banner, video) switch
             {
-                ("title", true, _) => ru ? "МОИ ИГРЫ-ПАЗЛЫ  <color=#FFF36BFF>ещё пазлы малышам!</color>" : "MY PUZZLE GAMES  <color=#FFF36BFF>more puzzles for little ones!</color>",
-                ("title", false, _) => ru ? "МОИ ИГРЫ-ПАЗЛЫ" : "MY PUZZLE GAMES",
-                ("subtitle", _, true) => ru ? "маленький показ наших пазлов" : "a little show of our puzzles",
-                ("subtitle", _, false) => ru ? "больше картинок, больше пазлов, больше радости!" : "more pictures, more puzzles, more fun!",
+                ("title", true, _) => words.Get("ads.banner_title"),
+                ("title", false, _) => words.Get("ads.title"),
+                ("subtitle", _, true) => words.Get("ads.subtitle_video"),
+                ("subtitle", _, false) => words.Get("ads.subtitle"),
                 _ => text.Text,
             };
         }

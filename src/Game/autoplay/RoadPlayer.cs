@@ -57,7 +57,7 @@ public sealed class RoadPlayer : Component
     private IEnumerator OnIntro()
     {
         yield return Wait.Seconds(LookSeconds * 1.5f);
-        string code = DeviceLanguage.GameCode(Host.Device.LanguageCode);
+        string code = Lang.Languages.Of(Host).FromDevice(Host.Device.LanguageCode).Code;
         Host.Log.Line("autoplay: language " + code);
         yield return StartRoutine(Tap(code == "ru" ? "ButtonRu" : "ButtonEn"));
     }

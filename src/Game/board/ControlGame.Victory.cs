@@ -102,7 +102,7 @@ public partial class ControlGame
     private void ShowProgress()
     {
         if (namePuzzle != null)
-            namePuzzle.Text = " (" + PrefKeys.Num(Filling) + (Russian ? " из " : " of ") + PrefKeys.Num(PuzzlesArray.Length - 1) + ")";
+            namePuzzle.Text = Texts.Format("play.progress", ("placed", Filling), ("pieces", PuzzlesArray.Length - 1));
     }
 
     private IEnumerator BabySoundPlay()
@@ -202,12 +202,10 @@ public partial class ControlGame
             Host.Prefs.SetFloat(recordKey, t);
             if (NewRecord != null)
             {
-                string head = Russian ? "новый \n рекорд \n" : "new \n record \n";
-                string unit = Russian ? " сек" : " sec";
-                string time = PrefKeys.Num((int)t);
+                var time = ("time", (object)(int)t);
                 NewRecord.Text = old > 9000
-                    ? head + time + unit
-                    : head + time + unit + " (-" + PrefKeys.Num((int)(old - t)) + ")";
+                    ? Texts.Format("play.new_record", time)
+                    : Texts.Format("play.new_record_better", time, ("gain", (int)(old - t)));
             }
         }
         Host.Prefs.SetInt(PrefKeys.Completed(hard, c), 1);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Game.Ads;
+using Velmora.Game.Lang;
 using Velmora.Game.Levels;
 using Velmora.Game.State;
 
@@ -43,7 +44,8 @@ public partial class ControlGame : Component
     /// <summary>True once the scene has been set up (the first frame has run).</summary>
     public bool IsSetUp { get; private set; }
 
-    private bool Russian => PrefKeys.IsRussian(lng);
+    private TextTable Texts => Languages.Of(Host).Stored(lng);
+    private bool Russian => Texts.Code == "ru";
 
     protected override void Start()
     {
@@ -51,11 +53,8 @@ public partial class ControlGame : Component
         ButtonMusic?.SetActive(true);
 
         lng = Host.Prefs.GetString(PrefKeys.Lng);
-        if (!Russian)
-        {
-            if (Exit_text != null) Exit_text.Text = "EXIT";
-            if (Rate_text != null) Rate_text.Text = "PLEASE RATE";
-        }
+        if (Exit_text != null) Exit_text.Text = Texts.Get("play.exit");
+        if (Rate_text != null) Rate_text.Text = Texts.Get("play.rate");
 
         if (StoredValues.Flag(Host, PrefKeys.NextAudio) >= 1)
         {
@@ -143,7 +142,7 @@ public partial class ControlGame : Component
         if (NewRecord == null) return;
         if (Records.Time(Host, gl.quadFon, PictureIds.Id(Host, gl.cellImage), gl.SizePuzzle) is not { } f || f >= 9000) return;
         string t = PrefKeys.Num((int)f);
-        NewRecord.Text = Russian ? "рекорд пазла \n" + t + " сек" : "record puzzles  \n" + t + " sec";
+        NewRecord.Text = Texts.Format("play.record", ("time", t));
         NewRecord.Color = gl.quadFon ? new Color(255, 194, 19, 255) : new Color(255, 254, 12, 255);
     }
 

@@ -2,10 +2,9 @@ using Velmora.Engine.Platform;
 
 namespace Velmora.Game.Intro;
 
-/// <summary>The device's language as the first screens see it: the Russian group (ru, uk, be, lv) gets the Russian texts.</summary>
+/// <summary>The device's language as the log names it (which language the game then speaks is <see cref="Lang.Languages.FromDevice"/>).</summary>
 public static class DeviceLanguage
 {
-    public static bool IsRussianGroup(string? code) => DesktopSystem.TwoLetter(code) is "ru" or "uk" or "be" or "lv";
 
     /// <summary>The language's English name for the log ("Russian", "Ukrainian" ...); "Unknown" for an empty or unlisted code.</summary>
     public static string Name(string? code) => DesktopSystem.TwoLetter(code) switch
@@ -44,6 +43,11 @@ public static class DeviceLanguage
         _ => "Unknown",
     };
 
-    /// <summary>"ru" for the Russian group, "en" otherwise.</summary>
-    public static string GameCode(string? code) => IsRussianGroup(code) ? "ru" : "en";
+    /// <summary>The log line of a chosen language: "Выбран язык - РУССКИЙ", "... - АНГЛИСКИЙ", or the language's code for the others.</summary>
+    public static string ChosenLine(string code) => "Выбран язык - " + DesktopSystem.TwoLetter(code) switch
+    {
+        "ru" => "РУССКИЙ",
+        "en" => "АНГЛИСКИЙ",
+        var other => other.ToUpperInvariant(),
+    };
 }

@@ -1,5 +1,6 @@
 using Velmora.Engine;
 using Velmora.Engine.UI;
+using Velmora.Game.Lang;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Intro;
@@ -10,11 +11,8 @@ namespace Velmora.Game.Intro;
 /// </summary>
 public class NextScene : Component
 {
-    public const string TextRussian =
-        "VELMORA\n красивые фото машин, \n плюс их название! \n\n<color=#05FF13FF>Без покупок и открыты все уровни! \nВЫБЕРИТЕ ЯЗЫК:</color>";
-    // "СHOOSE" starts with a Cyrillic Es, as the game has always shown it.
-    public const string TextEnglish =
-        "VELMORA \n +beautiful photo  \n +names cars. \n\n<color=#05FF13FF>Free, no in-app purchases!\n \u0421HOOSE LANGUAGE:</color>";
+    /// <summary>The greeting's key in the text tables (in English "СHOOSE" starts with a Cyrillic Es, as the game has always shown it).</summary>
+    public const string GreetingKey = "intro.greeting";
 
     public string lng = "";
     /// <summary>The screen's sound player; nothing here plays.</summary>
@@ -26,18 +24,10 @@ public class NextScene : Component
     {
         var device = Host.Device.LanguageCode;
         var text = Host.Find("TextBegin")?.GetComponent<UIText>();
-        if (DeviceLanguage.IsRussianGroup(device))
-        {
-            lng = "ru";
-            if (text != null) text.Text = TextRussian;
-            Host.Log.Line(DeviceLanguage.Name(device));
-        }
-        else
-        {
-            lng = "en";
-            if (text != null) text.Text = TextEnglish;
-            Host.Log.Line("Язык - Английский" + lng);
-        }
+        var language = Languages.Of(Host).FromDevice(device);
+        lng = language.Code;
+        if (text != null) text.Text = language.Get(GreetingKey);
+        Host.Log.Line(lng == Languages.EnglishCode ? "Язык - Английский" + lng : DeviceLanguage.Name(device));
         if (text == null) Host.Log.Error("the intro screen has no text named TextBegin");
 
         Host.Prefs.SetInt(PrefKeys.SizePuz, 1);
@@ -48,7 +38,7 @@ public class NextScene : Component
     public void ChangeLng(string lng_button)
     {
         lng = lng_button;
-        Host.Log.Line(PrefKeys.IsRussian(lng_button) ? "Выбран язык - РУССКИЙ" : "Выбран язык - АНГЛИСКИЙ");
+        Host.Log.Line(DeviceLanguage.ChosenLine(lng_button));
         Host.Prefs.SetString(PrefKeys.Lng, lng_button);
         Host.LoadScene(SceneNames.LevelSelection);
     }

@@ -3,6 +3,7 @@ using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Game.Ads;
 using Velmora.Game.Intro;
+using Velmora.Game.Lang;
 using Velmora.Game.Photos;
 using Velmora.Game.State;
 
@@ -19,14 +20,10 @@ public class LoadLevels : Component
     /// <summary>Sizes per picture: 2x2 .. 6x6.</summary>
     public const int Sizes = 5;
 
-    public static readonly string[] EnglishExitTexts =
+    /// <summary>The six exit-panel texts' keys, in the order of ExitText1 .. ExitText6.</summary>
+    public static readonly string[] ExitTextKeys =
     {
-        "EXIT GAME",
-        "PLEASE HELP US \n RATE 5",
-        "EXIT",
-        "Your review allow us \n to improve and develop \n new FREE game!",
-        "MY PUZZLE GAMES",
-        "EXIT",
+        "select.exit_title", "select.exit_rate", "select.exit_button", "select.exit_review", "select.exit_games", "select.exit_button",
     };
 
     // Given by the scene.
@@ -66,19 +63,17 @@ public class LoadLevels : Component
 
         // The device language decides only while the player has never chosen one on the first screen.
         var device = Host.Device.LanguageCode;
-        if (DeviceLanguage.IsRussianGroup(device)) Host.Log.Line(DeviceLanguage.Name(device));
-        else Host.Log.Line("Язык - Английский" + "en");
-        if (!prefs.HasKey(PrefKeys.Lng)) prefs.SetString(PrefKeys.Lng, DeviceLanguage.GameCode(device));
+        var spoken = Languages.Of(Host).FromDevice(device);
+        Host.Log.Line(spoken.Code == Languages.EnglishCode ? "Язык - Английский" + "en" : DeviceLanguage.Name(device));
+        if (!prefs.HasKey(PrefKeys.Lng)) prefs.SetString(PrefKeys.Lng, spoken.Code);
 
         pl?.PlayMusic("Blue_Break3");
 
         lng = prefs.GetString(PrefKeys.Lng);
-        if (!PrefKeys.IsRussian(lng))
-        {
-            var exits = new[] { ExitText1, ExitText2, ExitText3, ExitText4, ExitText5, ExitText6 };
-            for (int i = 0; i < exits.Length; i++)
-                if (exits[i]?.GetComponent<UIText>() is { } t) t.Text = EnglishExitTexts[i];
-        }
+        var texts = Languages.Current(Host);
+        var exits = new[] { ExitText1, ExitText2, ExitText3, ExitText4, ExitText5, ExitText6 };
+        for (int i = 0; i < exits.Length; i++)
+            if (exits[i]?.GetComponent<UIText>() is { } t) t.Text = texts.Get(ExitTextKeys[i]);
 
         reklamacount = StoredValues.InRange(Host, PrefKeys.RekCount, 2, 1, 2);
 
@@ -176,9 +171,8 @@ public class LoadLevels : Component
         int total = Sizes * n;
         int collected = GetCountPuzzles();
         if (PuzzleCount != null)
-            PuzzleCount.Text = PrefKeys.IsRussian(lng)
-                ? "Открыт " + PrefKeys.Num(jcount) + " пазл из " + PrefKeys.Num(n) + ". Пройдены " + PrefKeys.Num(jcount2) + " уровня из " + PrefKeys.Num(total) + ". Cобрано " + PrefKeys.Num(collected) + " пазлов"
-                : "Unlocked " + PrefKeys.Num(jcount) + " puzzlez out of " + PrefKeys.Num(n) + ". Completed " + PrefKeys.Num(jcount2) + " out of " + PrefKeys.Num(total) + ". Collected " + PrefKeys.Num(collected) + " puzzles";
+            PuzzleCount.Text = Languages.Of(Host).Stored(lng).Count("select.counters", collected,
+                ("unlocked", jcount), ("pictures", n), ("done", jcount2), ("levels", total));
         if (jcount >= 1) Host.Prefs.SetInt(PrefKeys.CP, jcount);
     }
 
@@ -363,20 +357,17 @@ public class LoadLevels : Component
 
     private string ProblemText(CatalogueFault problem)
     {
-        bool ru = PrefKeys.IsRussian(lng);
-        string why = problem.Kind switch
+        var texts = Languages.Of(Host).Stored(lng);
+        string key = problem.Kind switch
         {
-            CatalogueFaultKind.Missing => ru ? $"Файл со списком картинок ({textJson}.json) не найден." : $"The list of pictures ({textJson}.json) was not found.",
-            CatalogueFaultKind.Empty => ru ? $"В списке картинок ({textJson}.json) нет ни одной картинки." : $"The list of pictures ({textJson}.json) holds no pictures.",
-            CatalogueFaultKind.Unreadable => ru ? $"Файл со списком картинок ({textJson}.json) не читается." : $"The list of pictures ({textJson}.json) cannot be read.",
-            CatalogueFaultKind.TooLarge => ru
-                ? $"Файл со списком картинок ({textJson}.json) слишком большой ({problem.Detail} МБ), это не список картинок."
-                : $"The list of pictures ({textJson}.json) is too large ({problem.Detail} MB) to be a list of pictures.",
+            CatalogueFaultKind.Missing => "catalogue.missing",
+            CatalogueFaultKind.Empty => "catalogue.empty",
+            CatalogueFaultKind.Unreadable => "catalogue.unreadable",
+            CatalogueFaultKind.TooLarge => "catalogue.too_large",
             // The parser's words are for the log; the screen says what a parent can do.
-            _ => ru ? $"Список картинок ({textJson}.json) повреждён. Установите игру заново, это его исправит."
-                    : $"The list of pictures ({textJson}.json) is damaged. Installing the game again mends it.",
+            _ => "catalogue.damaged",
         };
-        return (ru ? "Ой! Картинки не загрузились.\n\n" : "Oops! The pictures could not be loaded.\n\n") + why;
+        return texts.Get("catalogue.title") + "\n\n" + texts.Format(key, ("file", textJson + ".json"), ("mb", problem.Detail));
     }
 
     public bool GetVictory(int i) => Records.Completed(Host, false, PictureIds.Id(Host, i));

@@ -12,8 +12,8 @@ namespace Velmora.Game.Parents;
 public sealed class OwnPicturesList : Component
 {
     public const int PerRow = 5;
-    public static readonly ParentsTexts.Pair RemoveQuestion = new("Убрать эту картинку? Её рекорды тоже уйдут.", "Remove this picture? Its records go with it.");
-    public static readonly ParentsTexts.Pair RemoveYes = new("Да, убрать", "Yes, remove");
+    public const string RemoveQuestion = "parents.remove_question";
+    public const string RemoveYes = "parents.remove_yes";
 
     // Given by the scene.
     public ParentsCorner? Corner;

@@ -36,7 +36,7 @@ public class ParentalGate : Component
     private int _shownSeconds = -1;
 
     private Memory Remembered => Host.Service<Memory>();
-    private bool Russian => PrefKeys.IsRussian(Host.Prefs.GetString(PrefKeys.Lng));
+    private Lang.TextTable Texts => Lang.Languages.Current(Host);
 
     /// <summary>Seconds the gate stays locked after a wrong answer (0 when it is not).</summary>
     public float LockedFor => Math.Max(0, Remembered.LockedUntil - Host.Time.Now);
@@ -53,8 +53,7 @@ public class ParentalGate : Component
     {
         _onPass = onPass;
         LastPassed = null;
-        bool ru = Russian;
-        if (Title != null) Title.Text = ru ? "Для взрослых" : "For grown-ups";
+        if (Title != null) Title.Text = Texts.Get("gate.title");
         Panel?.SetActive(true);
         if (LockedFor > 0) ShowWaiting();
         else AskQuestion();
@@ -66,9 +65,9 @@ public class ParentalGate : Component
         Current = GateQuestion.Next(Host.Random, memory.Last);
         memory.Last = Current;
         _typed.Clear();
-        bool ru = Russian;
-        if (Question != null) Question.Text = (ru ? "Сколько будет " : "How much is ") + PrefKeys.Num(Current.A) + " × " + PrefKeys.Num(Current.B) + "?";
-        if (Hint != null) Hint.Text = ru ? "Наберите ответ" : "Type the answer";
+        var texts = Texts;
+        if (Question != null) Question.Text = texts.Format("gate.question", ("a", Current.A), ("b", Current.B));
+        if (Hint != null) Hint.Text = texts.Get("gate.hint");
         ShowTyped();
         WaitView?.SetActive(false);
         Pad?.SetActive(true);
@@ -79,9 +78,9 @@ public class ParentalGate : Component
         Current = null;
         _typed.Clear();
         _shownSeconds = -1;
-        bool ru = Russian;
-        if (Question != null) Question.Text = ru ? "Ответ неверный." : "That was not right.";
-        if (Hint != null) Hint.Text = ru ? "Замок откроется через несколько секунд" : "The lock opens again in a few seconds";
+        var texts = Texts;
+        if (Question != null) Question.Text = texts.Get("gate.wrong");
+        if (Hint != null) Hint.Text = texts.Get("gate.locked");
         Pad?.SetActive(false);
         WaitView?.SetActive(true);
         ShowCountdown();

@@ -1,5 +1,7 @@
 using Velmora.Engine;
 using Velmora.Engine.UI;
+using Velmora.Game.Intro;
+using Velmora.Game.Lang;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Parents;
@@ -31,10 +33,10 @@ public class ParentsCorner : Component
     public GameObject? OwnPictures;
     public Transform? OwnPicturesList;
     /// <summary>Texts that follow the language.</summary>
-    public List<(UIText Text, ParentsTexts.Pair Words)> Labels = new();
+    public List<(UIText Text, string Key)> Labels = new();
 
     public string lng = "";
-    private bool Russian => PrefKeys.IsRussian(lng);
+    private TextTable Texts => Languages.Of(Host).Stored(lng);
     private float _lastSample = -1;
     private int _todayShown = -1;
 
@@ -62,7 +64,7 @@ public class ParentsCorner : Component
         if (today != _todayShown && TodayText != null)
         {
             _todayShown = today;
-            TodayText.Text = ParentsTexts.PlayedToday(Russian, today);
+            TodayText.Text = ParentsTexts.PlayedToday(Texts, today);
         }
     }
 
@@ -91,7 +93,7 @@ public class ParentsCorner : Component
     {
         lng = code;
         Host.Prefs.SetString(PrefKeys.Lng, code);
-        Host.Log.Line(PrefKeys.IsRussian(code) ? "Выбран язык - РУССКИЙ" : "Выбран язык - АНГЛИСКИЙ");
+        Host.Log.Line(DeviceLanguage.ChosenLine(code));
         _todayShown = -1;
         Refresh();
     }
@@ -117,7 +119,7 @@ public class ParentsCorner : Component
     {
         var result = ProgressReset.Run(Host, DateTime.Now);
         if (ResetResult != null)
-            ResetResult.Text = result.Done ? ParentsTexts.ResetDone(Russian, result.Backup) : ParentsTexts.ResetFailed(Russian, result.Problem ?? "");
+            ResetResult.Text = result.Done ? ParentsTexts.ResetDone(Texts, result.Backup) : ParentsTexts.ResetFailed(Texts, result.Problem ?? "");
         ResetAsk?.SetActive(false);
         ResetAnswer?.SetActive(true);
     }
@@ -140,8 +142,9 @@ public class ParentsCorner : Component
     /// <summary>Every text and mark from the store and the language.</summary>
     private void Refresh()
     {
-        bool ru = Russian;
-        foreach (var (text, words) in Labels) text.Text = words.In(ru);
+        var texts = Texts;
+        bool ru = texts.Code == "ru";
+        foreach (var (text, key) in Labels) text.Text = texts.Get(key);
         if (MusicValue != null) MusicValue.Text = PrefKeys.Num(Volumes.Music(Host)) + " %";
         if (SoundValue != null) SoundValue.Text = PrefKeys.Num(Volumes.Sounds(Host)) + " %";
         LangRuMark?.SetActive(ru);
@@ -152,7 +155,7 @@ public class ParentsCorner : Component
             bool chosen = LimitChoices[i] == limit || (LimitChoices[i] == 0 && limit <= 0);
             if (i < LimitFills.Length && LimitFills[i] is { } fill) fill.Color = chosen ? Chosen : NotChosen;
             if (i < LimitTexts.Length && LimitTexts[i] is { } t)
-                t.Text = LimitChoices[i] == 0 ? ParentsTexts.LimitOff.In(ru) : PrefKeys.Num(LimitChoices[i]) + " " + ParentsTexts.Minutes.In(ru);
+                t.Text = LimitChoices[i] == 0 ? texts.Get(ParentsTexts.LimitOff) : ParentsTexts.LimitMinutes(texts, LimitChoices[i]);
         }
     }
 }

@@ -1,41 +1,31 @@
+using Velmora.Game.Lang;
+
 namespace Velmora.Game.Parents;
 
-/// <summary>The parents' corner in both languages.</summary>
+/// <summary>The parents' corner's keys in the text tables, and its texts that carry a value.</summary>
 public static class ParentsTexts
 {
-    public readonly record struct Pair(string Ru, string En)
-    {
-        public string In(bool ru) => ru ? Ru : En;
-    }
+    public const string Title = "parents.title";
+    public const string Music = "parents.music";
+    public const string Sounds = "parents.sounds";
+    public const string Language = "parents.language";
+    public const string TapCarry = "parents.tap_carry";
+    public const string TapCarryHint = "parents.tap_carry_hint";
+    public const string Limit = "parents.limit";
+    public const string LimitOff = "parents.limit_off";
+    public const string Reset = "parents.reset";
+    public const string ResetQuestion = "parents.reset_question";
+    public const string Yes = "parents.reset_yes";
+    public const string No = "parents.no";
+    public const string Ok = "parents.ok";
+    public const string OwnPictures = "parents.own_pictures";
 
-    public static readonly Pair Title = new("Для родителей", "For parents");
-    public static readonly Pair Music = new("Музыка", "Music");
-    public static readonly Pair Sounds = new("Звуки и голоса", "Sounds and voices");
-    public static readonly Pair Language = new("Язык", "Language");
-    public static readonly Pair TapCarry = new("Перенос касанием", "Carry with a tap");
-    public static readonly Pair TapCarryHint = new("коснуться детали, потом её места", "tap a piece, then tap its place");
-    public static readonly Pair Limit = new("Время игры в день", "Daily play limit");
-    public static readonly Pair LimitOff = new("нет", "off");
-    public static readonly Pair Minutes = new("мин", "min");
-    public static readonly Pair Reset = new("Сбросить весь прогресс", "Reset all progress");
-    public static readonly Pair ResetQuestion = new(
-        "Сбросить весь прогресс?\nРекорды и собранные картинки будут стёрты.\nКопия старого файла сохранится рядом.",
-        "Reset all progress?\nRecords and finished pictures will be cleared.\nA copy of the old file is kept beside it.");
-    public static readonly Pair Yes = new("Да, сбросить", "Yes, reset");
-    public static readonly Pair No = new("Нет", "No");
-    public static readonly Pair Ok = new("Хорошо", "OK");
-    public static readonly Pair OwnPictures = new("Свои картинки", "Own pictures");
+    public static string LimitMinutes(TextTable texts, int minutes) => texts.Format("parents.limit_minutes", ("count", minutes));
 
-    public static string PlayedToday(bool ru, int minutes) =>
-        (ru ? "Сегодня сыграно: " : "Played today: ") + State.PrefKeys.Num(minutes) + (ru ? " мин" : " min");
+    public static string PlayedToday(TextTable texts, int minutes) => texts.Format("parents.played_today", ("count", minutes));
 
-    public static string ResetDone(bool ru, string? backup)
-    {
-        if (backup == null) return ru ? "Прогресс сброшен." : "Progress reset.";
-        string name = Path.GetFileName(backup);
-        return ru ? "Прогресс сброшен.\nСтарый файл сохранён как\n" + name : "Progress reset.\nThe old file is kept as\n" + name;
-    }
+    public static string ResetDone(TextTable texts, string? backup) =>
+        backup == null ? texts.Get("parents.reset_done") : texts.Format("parents.reset_done_backup", ("file", Path.GetFileName(backup)));
 
-    public static string ResetFailed(bool ru, string why) =>
-        ru ? "Ничего не сброшено:\nне удалось сохранить копию.\n(" + why + ")" : "Nothing was reset:\nno copy of the old file could be kept.\n(" + why + ")";
+    public static string ResetFailed(TextTable texts, string why) => texts.Format("parents.reset_failed", ("why", why));
 }

@@ -158,12 +158,12 @@ public class PlayLimit : Component
         Resting = true;
         Save();
         Host.Log.Line("время игры на сегодня закончилось: " + PrefKeys.Num((int)(Seconds / 60)) + " мин");
-        bool ru = PrefKeys.IsRussian(Host.Prefs.GetString(PrefKeys.Lng));
-        if (RestTitle != null) RestTitle.Text = ru ? "Пора отдохнуть!" : "Time for a rest!";
-        if (RestText != null) RestText.Text = ru ? "Машинка уснула.\nПоиграем ещё потом!" : "The little car is asleep.\nLet's play again later!";
-        if (GrownUps != null) GrownUps.Text = ru ? "Для взрослых" : "For grown-ups";
-        if (AddMinutesText != null) AddMinutesText.Text = ru ? "Ещё " + PrefKeys.Num(ExtraMinutes) + " минут" : PrefKeys.Num(ExtraMinutes) + " more minutes";
-        if (LimitOffText != null) LimitOffText.Text = ru ? "Выключить ограничение" : "Switch the limit off";
+        var texts = Lang.Languages.Current(Host);
+        if (RestTitle != null) RestTitle.Text = texts.Get("rest.title");
+        if (RestText != null) RestText.Text = texts.Get("rest.text");
+        if (GrownUps != null) GrownUps.Text = texts.Get("gate.title");
+        if (AddMinutesText != null) AddMinutesText.Text = texts.Count("rest.more_minutes", ExtraMinutes);
+        if (LimitOffText != null) LimitOffText.Text = texts.Get("rest.limit_off");
         LiftChoices?.SetActive(false);
         RestScreen?.SetActive(true);
     }

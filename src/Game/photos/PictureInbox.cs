@@ -14,13 +14,8 @@ namespace Velmora.Game.Photos;
 public sealed class PictureInbox : Component
 {
     public const float MessageSeconds = 4f;
-    public const string CouldNotOpenRu = "Эту картинку не получилось открыть", CouldNotOpenEn = "This picture could not be opened";
-    public const string FullRu = "Уже 200 своих картинок: уберите одну в уголке для родителей",
-        FullEn = "There are 200 own pictures already: remove one in the parents' corner";
-    public const string KindNotYetRu = "Такие картинки игра пока не умеет открывать", KindNotYetEn = "This kind of picture cannot be opened yet";
-    public const string DiskFullRu = "На диске не осталось места для этой картинки", DiskFullEn = "There is no room left on the disk for this picture";
-    public const string FolderLockedRu = "В папку картинок нельзя записать: картинку не сохранить",
-        FolderLockedEn = "The pictures folder cannot be written: the picture cannot be kept";
+    public const string CouldNotOpen = "photos.could_not_open", Full = "photos.full", KindNotYet = "photos.kind_not_yet",
+        DiskFull = "photos.disk_full", FolderLocked = "photos.folder_locked";
 
     public GameObject? MessagePanel;
     public UIText? Message;
@@ -60,15 +55,14 @@ public sealed class PictureInbox : Component
 
     private void Show(PictureProblem kind)
     {
-        bool ru = PrefKeys.IsRussian(Host.Prefs.GetString(PrefKeys.Lng));
-        if (Message != null) Message.Text = kind switch
+        if (Message != null) Message.Text = Lang.Languages.Current(Host).Get(kind switch
         {
-            PictureProblem.ListFull => ru ? FullRu : FullEn,
-            PictureProblem.KindNotYet => ru ? KindNotYetRu : KindNotYetEn,
-            PictureProblem.DiskFull => ru ? DiskFullRu : DiskFullEn,
-            PictureProblem.FolderLocked => ru ? FolderLockedRu : FolderLockedEn,
-            _ => ru ? CouldNotOpenRu : CouldNotOpenEn,
-        };
+            PictureProblem.ListFull => Full,
+            PictureProblem.KindNotYet => KindNotYet,
+            PictureProblem.DiskFull => DiskFull,
+            PictureProblem.FolderLocked => FolderLocked,
+            _ => CouldNotOpen,
+        });
         MessagePanel?.SetActive(true);
         _hideAt = Host.Time.Now + MessageSeconds;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Game.Ads;
+using Velmora.Game.Lang;
 using Velmora.Game.Levels;
 using Velmora.Game.Parents;
 using Velmora.Game.State;
@@ -142,27 +143,28 @@ public static class LevelSelectionScene
         if (card.Sprite == null) { card.Color = new Color(255, 248, 225); card.CornerRadius = 40; }
         var c = card.Transform;
         var ink = new Color(70, 50, 30);
+        var tx = Languages.Current(host);
 
-        levels.ExitText1 = UiKit.Text(host, "ExitText1", c, "ВЫХОД ИЗ ИГРЫ", 48, new Color(230, 90, 40), UiKit.Top, new Vector2(0, 40), new Vector2(700, 64)).GameObject;
+        levels.ExitText1 = UiKit.Text(host, "ExitText1", c, tx.Get("select.exit_title"), 48, new Color(230, 90, 40), UiKit.Top, new Vector2(0, 40), new Vector2(700, 64)).GameObject;
         UiKit.Button(host, "ButtonClose", c, UiKit.Sprite(host, "btn_close"), UiKit.TopRight, new Vector2(-22, 22), new Vector2(84, 84), exit.Close);
 
         // Left: rate us, then leave.
-        levels.ExitText2 = UiKit.Text(host, "ExitText2", c, "ПОМОГИТЕ НАМ, \n ПОСТАВЬТЕ 5", 32, new Color(240, 150, 0), UiKit.TopLeft, new Vector2(50, 120), new Vector2(380, 90)).GameObject;
+        levels.ExitText2 = UiKit.Text(host, "ExitText2", c, tx.Get("select.exit_rate"), 32, new Color(240, 150, 0), UiKit.TopLeft, new Vector2(50, 120), new Vector2(380, 90)).GameObject;
         // Both links leave the game: a grown-up opens them, through the gate.
         UiKit.Button(host, "ButtonRate", c, UiKit.Sprite(host, "btn_rate"), UiKit.TopLeft, new Vector2(170, 215), new Vector2(140, 140),
             () => ParentalGate.Ask(host, levels.ExitRateNow));
-        var review = UiKit.Text(host, "ExitText4", c, "Ваш отзыв поможет нам \n сделать игру лучше и выпустить \n новые БЕСПЛАТНЫЕ игры!", 22, ink,
+        var review = UiKit.Text(host, "ExitText4", c, tx.Get("select.exit_review"), 22, ink,
             UiKit.TopLeft, new Vector2(40, 365), new Vector2(400, 100), shadow: false);
         levels.ExitText4 = review.GameObject;
-        var exitLeft = UiKit.TextButton(host, "ButtonExitGame", c, "ВЫХОД", new Color(230, 70, 60), UiKit.TopLeft, new Vector2(120, 480), new Vector2(240, 84), levels.ExitGame, 36);
+        var exitLeft = UiKit.TextButton(host, "ButtonExitGame", c, tx.Get("select.exit_button"), new Color(230, 70, 60), UiKit.TopLeft, new Vector2(120, 480), new Vector2(240, 84), levels.ExitGame, 36);
         levels.ExitText3 = exitLeft.Transform.GetChild(0).GameObject;
         levels.ExitText3.Name = "ExitText3";
 
         // Right: the maker's other games, then leave.
-        levels.ExitText5 = UiKit.Text(host, "ExitText5", c, "МОИ ИГРЫ-ПАЗЛЫ", 32, new Color(40, 150, 60), UiKit.TopRight, new Vector2(-50, 120), new Vector2(380, 90)).GameObject;
+        levels.ExitText5 = UiKit.Text(host, "ExitText5", c, tx.Get("select.exit_games"), 32, new Color(40, 150, 60), UiKit.TopRight, new Vector2(-50, 120), new Vector2(380, 90)).GameObject;
         UiKit.Button(host, "ButtonGames", c, UiKit.Sprite(host, "btn_next"), UiKit.TopRight, new Vector2(-170, 215), new Vector2(140, 140),
             () => ParentalGate.Ask(host, () => levels.onOpenWeb(AdsConfig.For(host).storeUrl)));
-        var exitRight = UiKit.TextButton(host, "ButtonExitGame2", c, "ВЫХОД", new Color(230, 70, 60), UiKit.TopRight, new Vector2(-120, 480), new Vector2(240, 84), levels.ExitGame, 36);
+        var exitRight = UiKit.TextButton(host, "ButtonExitGame2", c, tx.Get("select.exit_button"), new Color(230, 70, 60), UiKit.TopRight, new Vector2(-120, 480), new Vector2(240, 84), levels.ExitGame, 36);
         levels.ExitText6 = exitRight.Transform.GetChild(0).GameObject;
         levels.ExitText6.Name = "ExitText6";
 

@@ -195,5 +195,5 @@ public static class ParentsScene
         return ring.GameObject;
     }
 
-    private static void Bind(ParentsCorner corner, UIText text, Pair words) => corner.Labels.Add((text, words));
+    private static void Bind(ParentsCorner corner, UIText text, string key) => corner.Labels.Add((text, key));
 }

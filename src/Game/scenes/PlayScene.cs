@@ -3,6 +3,7 @@ using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Game.Board;
 using Velmora.Game.Celebration;
+using Velmora.Game.Lang;
 using Velmora.Game.Levels;
 using Velmora.Game.State;
 using static Velmora.Game.Ui.UiKit;
@@ -28,7 +29,7 @@ public static class PlayScene
 
     public static void Build(Host host)
     {
-        bool ru = PrefKeys.IsRussian(host.Prefs.GetString(PrefKeys.Lng));
+        var tx = Languages.Current(host);
         var shared = host.Service<SharedMaterials>();
 
         var camera = host.CreateObject("Main Camera").AddComponent<Camera>();
@@ -148,14 +149,16 @@ public static class PlayScene
         game.finishWav1 = Clip(host, "Sound/praise1");
         game.finishWav2 = Clip(host, "Sound/praise2");
         game.finishWav3 = Clip(host, "Sound/praise3");
-        game.finishWav1_en = Clip(host, "Sound/praise1_en");
-        game.finishWav2_en = Clip(host, "Sound/praise2_en");
-        game.finishWav3_en = Clip(host, "Sound/praise3_en");
+        // The "_en" praise holds the player's language whenever it is not Russian.
+        string praise = tx.Code == "ru" ? Languages.EnglishCode : tx.Code;
+        game.finishWav1_en = Clip(host, "Sound/" + VoiceClips.For(host, "praise1", praise));
+        game.finishWav2_en = Clip(host, "Sound/" + VoiceClips.For(host, "praise2", praise));
+        game.finishWav3_en = Clip(host, "Sound/" + VoiceClips.For(host, "praise3", praise));
         game.finishWav4 = Clip(host, "Sound/finish_adult");
         game.Bigger = bigger;
         game.view = view;
 
-        BuildScreen(host, game, ru);
+        BuildScreen(host, game, tx);
     }
 
     private static AudioClip? Clip(Host host, string path) => host.Resources.LoadClip(path);
@@ -219,7 +222,7 @@ public static class PlayScene
 
     // ---------------------------------------------------------------- the screen's controls
 
-    private static void BuildScreen(Host host, ControlGame game, bool ru)
+    private static void BuildScreen(Host host, ControlGame game, TextTable tx)
     {
         var canvas = Canvas(host, "Canvas").Transform;
         const float B = 104, M = 14;
@@ -261,7 +264,7 @@ public static class PlayScene
 
         // The end: a big cheer at the top, a wobbling trophy of stars, the victory button and the other sizes.
         // Between the left and right button groups, where the banner was.
-        var cheer = Text(host, "Pobeda", canvas, ru ? "УРА! ПОБЕДА!" : "HOORAY!", 80, new Color(255, 214, 40), Top, new Vector2(0, 16), new Vector2(440, 104));
+        var cheer = Text(host, "Pobeda", canvas, tx.Get("play.hooray"), 80, new Color(255, 214, 40), Top, new Vector2(0, 16), new Vector2(440, 104));
         cheer.Shadow = new Color(120, 40, 0, 170);
         var cheerRect = cheer.GameObject.GetComponent<UIRect>()!;
         cheerRect.Alpha = 0;
@@ -313,10 +316,10 @@ public static class PlayScene
         dim.GetComponent<UIRect>()!.RaycastTarget = true;
         dim.AddComponent<UIImage>().Color = new Color(20, 30, 70, 150);
         var card = Panel(host, "card", dim.Transform, new Color(255, 246, 220), Center, Vector2.Zero, new Vector2(640, 380), 44);
-        var exit = TextButton(host, "ButtonQuit", card.Transform, "ВЫХОД", new Color(240, 80, 80), Center, new Vector2(0, -60), new Vector2(420, 110), game.ExitGame, 44);
+        var exit = TextButton(host, "ButtonQuit", card.Transform, Languages.Current(host).Get("play.exit"), new Color(240, 80, 80), Center, new Vector2(0, -60), new Vector2(420, 110), game.ExitGame, 44);
         game.Exit_text = exit.GameObject.Transform.GetChild(0).GameObject.GetComponent<UIText>();
         // The store page leaves the game: a grown-up opens it, through the gate.
-        var rate = TextButton(host, "ButtonRate", card.Transform, "ОЦЕНИТЕ, ПОЖАЛУЙСТА", new Color(70, 170, 255), Center, new Vector2(0, 80), new Vector2(420, 110),
+        var rate = TextButton(host, "ButtonRate", card.Transform, Languages.Current(host).Get("play.rate"), new Color(70, 170, 255), Center, new Vector2(0, 80), new Vector2(420, 110),
             () => Parents.ParentalGate.Ask(host, game.ExitRateNow), 36);
         game.Rate_text = rate.GameObject.Transform.GetChild(0).GameObject.GetComponent<UIText>();
         Button(host, "ButtonClose", card.Transform, Sprite(host, "btn_close"), TopRight, new Vector2(40, -40), new Vector2(110, 110), game.CloseExitPanel, new Color(240, 70, 70));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
+using Velmora.Game.Lang;
 using Velmora.Game.Settings;
 using Velmora.Game.State;
 using Velmora.Game.Ui;
@@ -30,12 +31,13 @@ public static class SettingsScene
         cs.matGrid = shared.matGrid;
         cs.imageGrid = host.Service<GridPreviews>().Get(host);
 
+        var tx = Languages.Current(host);
         var title = new Color(255, 120, 30);
         var ink = new Color(40, 60, 120);
 
         UiKit.Button(host, "ButtonMenu", canvas, UiKit.Sprite(host, "btn_menu"), UiKit.TopLeft, new Vector2(20, 14), new Vector2(100, 100), cs.ButtonMenu,
             new Color(255, 170, 40));
-        cs.label7 = UiKit.Text(host, "Label7", canvas, "ПАЗЛЫ", 54, title, UiKit.Top, new Vector2(0, 20), new Vector2(600, 70));
+        cs.label7 = UiKit.Text(host, "Label7", canvas, tx.Get("settings.title"), 54, title, UiKit.Top, new Vector2(0, 20), new Vector2(600, 70));
         cs.label7.Shadow = new Color(120, 40, 0, 140);
 
         // Picture and card keep the layout of the reference width together in the middle of a wide window.
@@ -72,7 +74,7 @@ public static class SettingsScene
         card.GetComponent<UIRect>()!.RaycastTarget = false;
         var c = card.Transform;
 
-        cs.label1 = UiKit.Text(host, "Label1", c, "Выберите размер: 3x3", 36, ink, UiKit.Top, new Vector2(0, 14), new Vector2(540, 50), shadow: false);
+        cs.label1 = UiKit.Text(host, "Label1", c, SizeTexts.Caption(1, tx), 36, ink, UiKit.Top, new Vector2(0, 14), new Vector2(540, 50), shadow: false);
         var slider = UiKit.Slider(host, "SliderSize", c, UiKit.Top, new Vector2(0, 70), new Vector2(500, 72), 0, 4, new Color(90, 200, 80), cs.ChangeSize);
         cs.mSlider = slider;
         var marks = host.CreateObject("ContinueMarks").AddComponent<ContinueMarks>();
@@ -86,21 +88,21 @@ public static class SettingsScene
             marks.Marks[s] = mark.GameObject;
         }
 
-        cs.MyTog = Toggle(host, c, "ToggleHard", 190, "Без подсказки (сложно):", out cs.label3);
+        cs.MyTog = Toggle(host, c, "ToggleHard", 190, tx.Get("settings.hard"), out cs.label3);
         cs.MyTog.OnValueChanged = cs.SetQuadFon;
-        cs.MyTog2 = Toggle(host, c, "ToggleAdult", 262, "Взрослый режим (без детских эффектов):", out cs.label4);
+        cs.MyTog2 = Toggle(host, c, "ToggleAdult", 262, tx.Get("settings.adult"), out cs.label4);
         cs.MyTog2.OnValueChanged = cs.ChangeBabySoundMode;
         // A second caption of adult mode that this layout does not need on show.
-        cs.label5 = UiKit.Text(host, "Label5", c, "Взрослый режим (без детских эффектов)", 20, ink, UiKit.Top, new Vector2(0, 330), new Vector2(500, 30), shadow: false);
+        cs.label5 = UiKit.Text(host, "Label5", c, tx.Get("settings.adult_note"), 20, ink, UiKit.Top, new Vector2(0, 330), new Vector2(500, 30), shadow: false);
         cs.label5.GameObject.SetActive(false);
 
-        cs.label2 = UiKit.Text(host, "Label2", c, "Уровни (Рекорды)", 30, new Color(255, 120, 30), UiKit.TopLeft, new Vector2(24, 338), new Vector2(340, 40),
+        cs.label2 = UiKit.Text(host, "Label2", c, tx.Get("settings.records"), 30, new Color(255, 120, 30), UiKit.TopLeft, new Vector2(24, 338), new Vector2(340, 40),
             TextAlign.Left, shadow: false);
         cs.records = new UIText?[5];
         cs.recordstext = new GameObject?[5];
         for (int s = 0; s < 5; s++)
         {
-            var line = UiKit.Text(host, "Record" + s, c, SizeTexts.NotComplete(s, true), 27, ControlSettings.RecordEmpty, UiKit.TopLeft, new Vector2(28, 382 + s * 40),
+            var line = UiKit.Text(host, "Record" + s, c, SizeTexts.NotComplete(s, tx), 27, ControlSettings.RecordEmpty, UiKit.TopLeft, new Vector2(28, 382 + s * 40),
                 new Vector2(350, 38), TextAlign.Left, shadow: false);
             cs.records[s] = line;
             cs.recordstext[s] = line.GameObject;
@@ -108,7 +110,7 @@ public static class SettingsScene
 
         UiKit.Button(host, "ButtonPlay", c, UiKit.Sprite(host, "btn_play"), UiKit.BottomRight, new Vector2(-20, -52), new Vector2(170, 170), cs.ButtonPlay,
             new Color(60, 190, 80));
-        cs.label6 = UiKit.Text(host, "Label6", c, "ИГРАТЬ", 32, new Color(40, 150, 60), UiKit.BottomRight, new Vector2(-20, -10), new Vector2(170, 42), shadow: false);
+        cs.label6 = UiKit.Text(host, "Label6", c, tx.Get("settings.play"), 32, new Color(40, 150, 60), UiKit.BottomRight, new Vector2(-20, -10), new Vector2(170, 42), shadow: false);
     }
 
     private static UIToggle Toggle(Host host, Transform card, string name, float y, string caption, out UIText? label)

@@ -12,7 +12,7 @@ public class CarName : Component
 
     protected override void Start()
     {
-        if (Label == null || PictureIds.Name(Host, gl.cellImage, PrefKeys.IsRussian(Host.Prefs.GetString(PrefKeys.Lng))) is not { } name) return;
+        if (Label == null || PictureIds.Name(Host, gl.cellImage, Lang.Languages.Current(Host).Code) is not { } name) return;
         Label.Text = name;
     }
 }

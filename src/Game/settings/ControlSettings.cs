@@ -1,6 +1,7 @@
 using System.Collections;
 using Velmora.Engine;
 using Velmora.Engine.UI;
+using Velmora.Game.Lang;
 using Velmora.Game.Levels;
 using Velmora.Game.State;
 
@@ -31,24 +32,21 @@ public class ControlSettings : Component
     public static readonly Color RecordDone = new(0, 154, 0, 255);
     public static readonly Color RecordEmpty = new(50, 50, 50, 255);
 
-    private bool Russian => PrefKeys.IsRussian(lng);
+    private TextTable Texts => Languages.Of(Host).Stored(lng);
 
     protected override void Start()
     {
         var prefs = Host.Prefs;
 
         lng = prefs.GetString(PrefKeys.Lng);
-        if (Russian) SetText(label1, "Выберите размер: 3x3");
-        else
-        {
-            SetText(label1, "Select size: 3x3");
-            SetText(label2, "Levels (Records)");
-            SetText(label3, "Without a hint (hard mode):");
-            SetText(label4, "Adult mode (No kids effect):");
-            SetText(label5, "Adult mode (No kids effect)");
-            SetText(label6, "START");
-            SetText(label7, "PUZZLES");
-        }
+        var texts = Texts;
+        SetText(label1, SizeTexts.Caption(1, texts));
+        SetText(label2, texts.Get("settings.records"));
+        SetText(label3, texts.Get("settings.hard"));
+        SetText(label4, texts.Get("settings.adult"));
+        SetText(label5, texts.Get("settings.adult_note"));
+        SetText(label6, texts.Get("settings.play"));
+        SetText(label7, texts.Get("settings.title"));
 
         int k = StoredValues.Size(Host, PrefKeys.SizePuz);
         if (mSlider != null)
@@ -73,8 +71,9 @@ public class ControlSettings : Component
 
         if (matGrid != null) matGrid.MainTexture = Grid(k);
 
-        if (e != null) Host.Log.Line(Russian ? "имя" + e.NamePuzzle : "name" + e.NamePuzzle2);
-        else if (own != null) Host.Log.Line((Russian ? "имя" : "name") + own.Name);
+        bool russian = texts.Code == "ru";
+        if (e != null) Host.Log.Line(russian ? "имя" + e.NamePuzzle : "name" + e.NamePuzzle2);
+        else if (own != null) Host.Log.Line((russian ? "имя" : "name") + own.Name);
 
         int profi = StoredValues.Flag(Host, PrefKeys.Profi);
         if (profi == 0) { gl.quadFon = false; if (MyTog != null) MyTog.IsOn = false; }
@@ -102,24 +101,15 @@ public class ControlSettings : Component
     {
         var line = s < records.Length ? records[s] : null;
         if (line == null) return;
+        var texts = Texts;
         string size = PrefKeys.Num(s);
         float t = GetRecords(size);
-        if (t > 0)
-        {
-            line.Text = SizeTexts.LinePrefix(s) + SizeTexts.Time(t) + (Russian ? " сек." : " sec.");
-            line.Color = RecordDone;
-        }
-        else
-        {
-            line.Text = SizeTexts.NotComplete(s, Russian);
-            line.Color = RecordEmpty;
-        }
         float t2 = GetRecords2(size);
+        // A size with only a hard-mode record reads "is empty" before the hard time.
+        line.Text = t > 0 ? SizeTexts.Record(s, t, texts) : t2 > 0 ? SizeTexts.Empty(s, texts) : SizeTexts.NotComplete(s, texts);
+        line.Color = t > 0 ? RecordDone : RecordEmpty;
         if (t2 > 0)
-        {
-            line.Text = line.Text + "<color=#F82737> | " + SizeTexts.Time(t2) + (Russian ? " сек.</color>" : " sec.</color>");
-            line.Text = Russian ? line.Text.Replace("не пройден", "пусто") : line.Text.Replace("is not complete", "is empty");
-        }
+            line.Text += "<color=#F82737>" + texts.Format("settings.record_hard", ("time", SizeTexts.Time(t2))) + "</color>";
     }
 
     private Texture? Grid(int k) => k >= 0 && k < imageGrid.Length ? imageGrid[k] : null;
@@ -134,7 +124,7 @@ public class ControlSettings : Component
         if (value is 0f or 1f or 2f or 3f or 4f)
         {
             Host.Prefs.SetInt(PrefKeys.SizePuz, k);
-            SetText(label1, SizeTexts.Caption(k, Russian));
+            SetText(label1, SizeTexts.Caption(k, Texts));
         }
         if (matGrid != null) matGrid.MainTexture = Grid(k);
     }
@@ -185,14 +175,14 @@ public class ControlSettings : Component
 
     public const string OwnPictureSound = "greeting";
 
-    /// <summary>Says the car's name, in Russian or in English.</summary>
+    /// <summary>Says the car's name in the player's language.</summary>
     public void PlayAnimal()
     {
         // An own picture has no spoken name: a friendly sound instead.
         if (PictureIds.IsOwn(Host, gl.cellImage)) { PL?.PlaySnd(OwnPictureSound); return; }
         var e = LCS.Entry(gl.cellImage);
         if (e == null) return;
-        PL?.PlaySnd(Russian ? e.music : e.music + "_en");
+        PL?.PlaySnd(VoiceClips.For(Host, e.music, Texts.Code));
     }
 
     public void PlayMusic(string sm)

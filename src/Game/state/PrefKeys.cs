@@ -54,9 +54,6 @@ public static class PrefKeys
     /// <summary>Completions of a picture in a mode: "Level_12_count".</summary>
     public static string Count(bool hard, int picture) => Completed(hard, picture) + "_count";
 
-    /// <summary>True when the language code selects the Russian texts (it contains "ru", case-sensitive).</summary>
-    public static bool IsRussian(string lng) => lng.Contains("ru", StringComparison.Ordinal);
-
     /// <summary>Plain decimal for texts and keys, whatever the machine's culture.</summary>
     public static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

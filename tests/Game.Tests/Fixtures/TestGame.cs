@@ -52,6 +52,11 @@ public sealed class TestGame
     public static string Assets(params (string Path, string Text)[] files)
     {
         var root = Directory.CreateTempSubdirectory("velmora-assets-").FullName;
+        // The game's texts come along, as the font does: a screen without them shows only keys.
+        var lang = System.IO.Path.Combine(root, Velmora.Game.Lang.Languages.Folder);
+        Directory.CreateDirectory(lang);
+        foreach (var f in Directory.GetFiles(System.IO.Path.Combine(TestAssets.Root, Velmora.Game.Lang.Languages.Folder)))
+            File.Copy(f, System.IO.Path.Combine(lang, System.IO.Path.GetFileName(f)));
         foreach (var (path, text) in files)
         {
             var full = System.IO.Path.Combine(root, path);

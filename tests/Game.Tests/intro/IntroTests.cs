@@ -1,32 +1,39 @@
 using Velmora.Game.Intro;
+using Velmora.Game.Lang;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Tests.Intro;
 
 public class IntroTests
 {
+    private const string Russian =
+        "VELMORA\n красивые фото машин, \n плюс их название! \n\n<color=#05FF13FF>Без покупок и открыты все уровни! \nВЫБЕРИТЕ ЯЗЫК:</color>";
+    // "СHOOSE" starts with a Cyrillic Es.
+    private const string English =
+        "VELMORA \n +beautiful photo  \n +names cars. \n\n<color=#05FF13FF>Free, no in-app purchases!\n \u0421HOOSE LANGUAGE:</color>";
+
     [Theory]
-    [InlineData("ru", true, "Russian")]
-    [InlineData("uk", true, "Ukrainian")]
-    [InlineData("be", true, "Belarusian")]
-    [InlineData("lv", true, "Latvian")]
-    [InlineData("de", false, "Язык - Английскийen")]
-    [InlineData("", false, "Язык - Английскийen")]
-    public void The_greeting_follows_the_device_language(string device, bool russian, string logLine)
+    [InlineData("ru", "ru", "Russian")]
+    [InlineData("be", "ru", "Belarusian")]
+    [InlineData("lv", "ru", "Latvian")]
+    [InlineData("en", "en", "Язык - Английскийen")]
+    [InlineData("", "en", "Язык - Английскийen")]
+    public void The_greeting_follows_the_device_language(string device, string code, string logLine)
     {
         var g = new TestGame(device);
         Assert.Equal(SceneNames.Intro, g.Scene);
-        Assert.Equal(russian ? NextScene.TextRussian : NextScene.TextEnglish, g.Text("TextBegin"));
-        Assert.Equal(russian ? "ru" : "en", g.Component<NextScene>().lng);
+        Assert.Equal(Languages.Of(g.Host).Find(code)!.Get(NextScene.GreetingKey), g.Text("TextBegin"));
+        Assert.Equal(code, g.Component<NextScene>().lng);
         Assert.Contains(logLine, g.Log);
     }
 
     [Fact]
-    public void The_english_greeting_is_the_games_own_text_with_its_green_part()
+    public void The_greetings_are_the_games_own_texts_with_their_green_part()
     {
-        Assert.Equal("VELMORA \n +beautiful photo  \n +names cars. \n\n<color=#05FF13FF>Free, no in-app purchases!\n СHOOSE LANGUAGE:</color>", NextScene.TextEnglish);
-        Assert.Equal('\u0421', NextScene.TextEnglish[NextScene.TextEnglish.IndexOf("HOOSE", StringComparison.Ordinal) - 1]);
+        var g0 = new TestGame("ru");
+        Assert.Equal(Russian, g0.Text("TextBegin"));
         var g = new TestGame("en");
+        Assert.Equal(English, g.Text("TextBegin"));
         var text = g.Find("TextBegin").GetComponent<Velmora.Engine.UI.UIText>()!;
         Assert.Equal("VELMORA \n +beautiful photo  \n +names cars. \n\nFree, no in-app purchases!\n СHOOSE LANGUAGE:", text.PlainText);
     }
@@ -62,10 +69,4 @@ public class IntroTests
         Assert.False(g.Prefs.HasKey("lng"));
     }
 
-    [Theory]
-    [InlineData("ru-RU", "ru")]
-    [InlineData("uk_UA.UTF-8", "ru")]
-    [InlineData("EN", "en")]
-    [InlineData("kk", "en")]
-    public void Region_and_encoding_do_not_change_the_language_group(string device, string code) => Assert.Equal(code, DeviceLanguage.GameCode(device));
 }

@@ -214,7 +214,8 @@ public class SelectionTests
         Assert.Null(g.Host.Find("PnExit"));
         g.Tap("ButtonExit");
         Assert.NotNull(g.Host.Find("PnExit"));
-        Assert.Equal(LoadLevels.EnglishExitTexts, new[] { 1, 2, 3, 4, 5, 6 }.Select(i => g.Text("ExitText" + i)));
+        Assert.Equal(new[] { "EXIT GAME", "PLEASE HELP US \n RATE 5", "EXIT", "Your review allow us \n to improve and develop \n new FREE game!", "MY PUZZLE GAMES", "EXIT" },
+            new[] { 1, 2, 3, 4, 5, 6 }.Select(i => g.Text("ExitText" + i)));
         g.H.Key(Key.Escape);
         g.H.Step();
         Assert.Null(g.Host.Find("PnExit"));

@@ -59,7 +59,7 @@ public sealed class KeepingPicturesTests : IDisposable
         g.H.Drop(photo);
         g.H.Step(2);
         Settle(g);
-        Assert.Equal(PictureInbox.DiskFullEn, g.Text("PictureMessageText"));
+        Assert.Equal("There is no room left on the disk for this picture", g.Text("PictureMessageText"));
         new GameDriver(g).PlayOne(2, 0, hard: false, adult: false);
         g.Host.Shutdown();
         var saved = new Engine.PreferenceStore(new Engine.GameLog { ToStandardError = false }, prefs);
@@ -97,7 +97,7 @@ public sealed class KeepingPicturesTests : IDisposable
         g.H.Step(2);
         Settle(g);
 
-        Assert.Equal(PictureInbox.DiskFullEn, g.Text("PictureMessageText"));
+        Assert.Equal("There is no room left on the disk for this picture", g.Text("PictureMessageText"));
         Assert.Contains(g.Log, l => l.StartsWith("ERROR: the picture tractor.jpg is not added: it cannot be kept") && l.Contains("No space left"));
         Assert.Empty(Directory.GetFiles(Folder));
         Assert.Empty(Directory.Exists(Cache) ? Directory.GetFiles(Cache).Where(f => !f.EndsWith("index.json")) : []);
@@ -107,9 +107,9 @@ public sealed class KeepingPicturesTests : IDisposable
 
     public static TheoryData<string, string> NotKept => new()
     {
-        { "HEIC", PictureInbox.KindNotYetEn },
-        { "TIFF", PictureInbox.KindNotYetEn },
-        { "folder cannot be written", PictureInbox.FolderLockedEn },
+        { "HEIC", "This kind of picture cannot be opened yet" },
+        { "TIFF", "This kind of picture cannot be opened yet" },
+        { "folder cannot be written", "The pictures folder cannot be written: the picture cannot be kept" },
     };
 
     /// <summary>What the family reads when a picture is refused for what it is, or for where it would go; the page stays where it was.</summary>

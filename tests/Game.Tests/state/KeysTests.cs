@@ -17,14 +17,6 @@ public class KeysTests
         Assert.Equal(flag, PrefKeys.Completed(hard, picture));
     }
 
-    [Theory]
-    [InlineData("ru", true)]
-    [InlineData("ru_RU", true)]
-    [InlineData("Ru", false)]
-    [InlineData("en", false)]
-    [InlineData("", false)]
-    public void Russian_is_any_code_containing_ru(string lng, bool russian) => Assert.Equal(russian, PrefKeys.IsRussian(lng));
-
     [Fact]
     public void A_fresh_run_starts_from_the_initial_values()
     {
