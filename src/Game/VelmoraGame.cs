@@ -34,6 +34,10 @@ public static class VelmoraGame
         ads.AddComponent<Ads.AdmobAds>();
         Parents.Volumes.Apply(host);
         Ui.RestScreenPanel.Attach(host, options.Clock);
+        // A screen opened straight from the command line speaks the device's language, as the selection screen
+        // would have stored it on the way there (the first screen itself stores nothing until a choice).
+        if (first != SceneNames.Intro && !host.Prefs.HasKey(PrefKeys.Lng))
+            host.Prefs.SetString(PrefKeys.Lng, Lang.Languages.Of(host).FromDevice(host.Device.LanguageCode).Code);
         if (first == SceneNames.Play) PlayScene.PrepareDirect(host, options.Picture ?? 0, options.Size ?? 0);
         if (options.Autoplay)
         {
@@ -45,8 +49,6 @@ public static class VelmoraGame
         {
             // The corner is never opened without its gate: the selection screen comes first, with the gate asked.
             host.LoadSceneNow(SceneNames.LevelSelection);
-            // The gate is worded before the selection screen's start would store the device's language.
-            if (!host.Prefs.HasKey(PrefKeys.Lng)) host.Prefs.SetString(PrefKeys.Lng, Lang.Languages.Of(host).FromDevice(host.Device.LanguageCode).Code);
             Parents.ParentalGate.Ask(host, () => host.LoadScene(SceneNames.Parents));
             if (options.Autoplay) Autoplay.GatePlayer.Attach(host);
             return;
