@@ -72,7 +72,8 @@ public sealed class StoredFileTests : IDisposable
         int at = Encoding.UTF8.GetString(bytes).IndexOf("5XX", StringComparison.Ordinal) + 1;
         bytes[at] = 0xC3; bytes[at + 1] = 0x28; // a broken two-byte sequence
         File.WriteAllBytes(Boards, bytes);
-        AssertStartsWithProgress("boards");
+        var g = AssertStartsWithProgress("boards");
+        g.Host.Service<SavedBoards>().WaitForWrites(); // the good boards written back
         Assert.True(new SavedBoards(new Engine.GameLog(), Boards).Has("7", 1));
     }
 
