@@ -87,6 +87,30 @@ public class WindowTests
         Assert.True(File.Exists(Path.Combine(dir, "still-layer-difference.png")));
     }
 
+    /// <summary>
+    /// The game makes no methods at run time (the runtime's list of what it compiled names them "dynamicClass"):
+    /// Wine fails the runtime when it frees one, and a trimmed build cannot promise to keep what they reach.
+    /// The marshalling stubs for native calls are the runtime's own and are never freed.
+    /// </summary>
+    [Faults.NeedsDisplayTheory]
+    [InlineData("autoplay", new[] { "--autoplay", "--frames", "1500" })]
+    [InlineData("own picture", new[] { "--scene", "Parents", "--drop", "@photo", "--frames", "300" })]
+    public void A_run_compiles_no_code_made_at_run_time(string what, string[] args)
+    {
+        var dir = Directory.CreateTempSubdirectory("velmora-nodynamic-").FullName;
+        var photo = Path.Combine(dir, "photo.jpg");
+        File.WriteAllBytes(photo, TestPhotos.Jpeg(TestPhotos.Upright()));
+        // The list goes to standard output (the game writes nothing there): the runtime's own list file
+        // (DOTNET_JitStdOutFile) has been seen to corrupt the heap at exit, while other threads still compile.
+        var env = new Dictionary<string, string?> { ["DOTNET_JitDisasmSummary"] = "1" };
+        var (rc, jitted, stderr) = RunGameWithOutput(env, [.. args.Select(a => a == "@photo" ? photo : a), "--prefs", Path.Combine(dir, "p.json"), "--no-audio", "--seed", "1"]);
+        Assert.True(rc == 0, $"{what}: {stderr}");
+        var lines = jitted.Split('\n');
+        var made = lines.Where(l => l.Contains("(dynamicClass)", StringComparison.Ordinal) && !l.Contains(":IL_STUB_", StringComparison.Ordinal)).ToList();
+        Assert.True(made.Count == 0, $"{what} made code at run time:\n" + string.Join('\n', made));
+        Assert.True(lines.Count(l => l.Contains("JIT compiled", StringComparison.Ordinal)) > 500, "the runtime listed nothing it compiled");
+    }
+
     private static (int, string) RunGame(params string[] args) => RunGame(new Dictionary<string, string?>(), args);
 
     private static (int, string, string) RunGameWithOutput(Dictionary<string, string?> env, params string[] args)

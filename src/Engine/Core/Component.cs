@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Velmora.Engine;
@@ -9,7 +10,11 @@ namespace Velmora.Engine;
 /// Start (once, at the beginning of the first frame the component is active) ->
 /// every frame, FixedUpdate (0, 1 or more fixed steps of 0.02 s), OnPointerDown and Update in the order
 /// written on <see cref="Host.Step"/> -> OnDestroy when its object is removed.
+/// Every component type keeps its methods and fields through trimming: routines are started by name, and
+/// Instantiate copies the fields.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
+    | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
 public abstract class Component
 {
     internal bool Started;
@@ -62,7 +67,8 @@ public abstract class Component
             Host.Log.Error($"routine not found: {GetType().Name}.{methodName}");
             return null;
         }
-        return StartRoutine((IEnumerator)m.Invoke(this, null)!);
+        // Called through a delegate, not MethodInfo.Invoke, which would emit an invoker at run time.
+        return StartRoutine(m.CreateDelegate<Func<IEnumerator>>(this)());
     }
 
     public void StopAllRoutines() => Host.Routines.StopAll(this);

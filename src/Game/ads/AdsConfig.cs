@@ -34,7 +34,7 @@ public sealed class AdsConfig
             host.Log.Line($"no ads settings file {ResourcePath}.json: ads and the store page are off");
             return new AdsConfig();
         }
-        if (!JsonReader.TryFromJson<AdsConfig>(text, out var config, out var error) || config == null)
+        if (!JsonReader.TryFromJson(text, GameRecords.Default.AdsConfig, out var config, out var error) || config == null)
         {
             host.Log.Error($"the ads settings file {ResourcePath}.json cannot be read ({error}); ads and the store page are off");
             return new AdsConfig();

@@ -39,7 +39,7 @@ public static class Catalogue
         entries = Array.Empty<LevelClassType>();
         if (text == null) { problem = null; return false; }
         if (string.IsNullOrWhiteSpace(text)) { problem = new(CatalogueFaultKind.Empty); return false; }
-        if (!JsonReader.TryFromJson<LevelClass>(text, out var parsed, out var error) || parsed == null)
+        if (!JsonReader.TryFromJson(text, GameRecords.Default.LevelClass, out var parsed, out var error) || parsed == null)
         {
             problem = new(CatalogueFaultKind.Damaged, error ?? "");
             return false;

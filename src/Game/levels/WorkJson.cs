@@ -18,7 +18,7 @@ public class WorkJson : Component
             return;
         }
         // Only checks that the file parses; the catalogue stays as it is.
-        JsonReader.TryFromJson<LevelClass>(System.Text.Encoding.UTF8.GetString(bytes), out _, out _);
+        JsonReader.TryFromJson(System.Text.Encoding.UTF8.GetString(bytes), GameRecords.Default.LevelClass, out _, out _);
     }
 
     public void SaveJson() { }

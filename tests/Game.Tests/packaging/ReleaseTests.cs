@@ -119,8 +119,7 @@ public class ReleaseTests(ReleaseBuild release) : IClassFixture<ReleaseBuild>
             ["WINEPREFIX"] = prefix, ["WINEDEBUG"] = "-all", ["WINEARCH"] = "win64",
             // No browser engine to install, and a crash ends the run instead of opening a debugger dialog.
             ["WINEDLLOVERRIDES"] = "mshtml=;winedbg.exe=d",
-            // Wine 8 fails the runtime when it frees a dynamic method's code under write-xor-execute; Windows itself keeps it on.
-            ["DOTNET_EnableWriteXorExecute"] = "0",
+            // No DOTNET_EnableWriteXorExecute=0: the game makes no code at run time, which Wine 8 fails to free under it.
             // Wine gives the program the user interface language of this locale.
             ["LC_ALL"] = "ru_RU.UTF-8", ["LANG"] = "ru_RU.UTF-8",
         };
