@@ -7,7 +7,8 @@ namespace Velmora.Game.Ads;
 /// The one ad presenter of the run: made before the first scene, kept across scene loads, reached through
 /// <see cref="Instance"/>. When ads show at all is decided by the callers, from "CP":
 /// the play scene's set-up shows the banner from 2 completed pictures on, the victory balloons and the menu
-/// button hide it, and from 3 on the menu button also brings an interstitial.
+/// button hide it, and from 3 on the menu button also brings an interstitial. A parent's switch in the corner
+/// stops them all.
 /// </summary>
 public class AdmobAds : Component
 {
@@ -58,14 +59,23 @@ public class AdmobAds : Component
         if (slot.It == this) slot.It = null;
     }
 
-    public void ShowBanner() => ad?.ShowBanner(bannerID, BannerSize.Standard, AdPosition.TopCenter, 0, BannerName);
+    /// <summary>Whether the game shows its own ads for the maker's other games (it does unless a parent switched them off in the corner).</summary>
+    public static bool SwitchedOn(Host host) => Household.Get(host, PrefKeys.HouseAds, 1, 0, 1) == 1;
+
+    /// <summary>Off: no banner and no full-screen ad anywhere.</summary>
+    private bool Allowed => SwitchedOn(Host);
+
+    public void ShowBanner()
+    {
+        if (Allowed) ad?.ShowBanner(bannerID, BannerSize.Standard, AdPosition.TopCenter, 0, BannerName);
+    }
 
     public void HidenBanner() => ad?.RemoveBanner(BannerName);
 
     public void ShowInterstitial()
     {
         Host.Log.Line("1. реклама страт");
-        if (ad == null) return;
+        if (ad == null || !Allowed) return;
         if (ad.IsInterstitialReady())
         {
             ad.ShowInterstitial();
@@ -80,7 +90,7 @@ public class AdmobAds : Component
 
     public void ShowRewardedVideo()
     {
-        if (ad == null) return;
+        if (ad == null || !Allowed) return;
         if (ad.IsRewardedVideoReady()) ad.ShowRewardedVideo();
         else ad.LoadRewardedVideo(videoID);
     }
@@ -91,7 +101,7 @@ public class AdmobAds : Component
     public void onInterstitialEvent(string eventName, string msg)
     {
         Host.Log.Line("handler onAdmobEvent---" + eventName + "   " + msg);
-        if (eventName == "onAdLoaded") ad?.ShowInterstitial();
+        if (eventName == "onAdLoaded" && Allowed) ad?.ShowInterstitial();
     }
 
     public void onRewardedVideoEvent(string eventName, string msg) => Host.Prefs.SetInt(PrefKeys.Amount, 11);

@@ -22,7 +22,7 @@ public class ParentsCorner : Component
     public UIText? MusicValue, SoundValue;
     /// <summary>The rings behind the two language buttons; the chosen one shows.</summary>
     public GameObject? LangRuMark, LangEnMark;
-    public UIToggle? TapCarryToggle;
+    public UIToggle? TapCarryToggle, HouseAdsToggle;
     /// <summary>One button fill and caption per entry of <see cref="LimitChoices"/>.</summary>
     public UIImage?[] LimitFills = Array.Empty<UIImage?>();
     public UIText?[] LimitTexts = Array.Empty<UIText?>();
@@ -46,6 +46,7 @@ public class ParentsCorner : Component
         MusicSlider?.SetValueWithoutNotify(Volumes.Music(Host));
         SoundSlider?.SetValueWithoutNotify(Volumes.Sounds(Host));
         TapCarryToggle?.SetIsOnWithoutNotify(TapCarryOn(Host));
+        HouseAdsToggle?.SetIsOnWithoutNotify(Ads.AdmobAds.SwitchedOn(Host));
         ResetConfirm?.SetActive(false);
         ShowOwnPictures();
         Refresh();
@@ -69,7 +70,7 @@ public class ParentsCorner : Component
     }
 
     /// <summary>Whether carry with a tap is on (it is unless a parent switched it off).</summary>
-    public static bool TapCarryOn(Host host) => StoredValues.InRange(host, PrefKeys.TapCarry, 1, 0, 1) == 1;
+    public static bool TapCarryOn(Host host) => Household.Get(host, PrefKeys.TapCarry, 1, 0, 1) == 1;
 
     public void ChangeMusic(float value)
     {
@@ -98,7 +99,15 @@ public class ParentsCorner : Component
         Refresh();
     }
 
-    public void ChangeTapCarry(bool on) => Host.Prefs.SetInt(PrefKeys.TapCarry, on ? 1 : 0);
+    public void ChangeTapCarry(bool on) => Household.Set(Host, PrefKeys.TapCarry, on ? 1 : 0);
+
+    /// <summary>"Show our other games": off takes down a banner on show at once, and no ad of either kind comes again.</summary>
+    public void ChangeHouseAds(bool on)
+    {
+        Household.Set(Host, PrefKeys.HouseAds, on ? 1 : 0);
+        Host.Log.Line(on ? "реклама своих игр включена" : "реклама своих игр выключена");
+        if (!on) Ads.AdmobAds.Instance?.HidenBanner();
+    }
 
     /// <summary>A limit button: minutes a day, 0 for none.</summary>
     public void ChangeLimit(int minutes)

@@ -11,6 +11,8 @@ public static class ParentsTexts
     public const string Language = "parents.language";
     public const string TapCarry = "parents.tap_carry";
     public const string TapCarryHint = "parents.tap_carry_hint";
+    public const string HouseAds = "parents.house_ads";
+    public const string HouseAdsHint = "parents.house_ads_hint";
     public const string Limit = "parents.limit";
     public const string LimitOff = "parents.limit_off";
     public const string Reset = "parents.reset";

@@ -13,7 +13,7 @@ public static class ProgressReset
     public static readonly IReadOnlySet<string> Kept = new HashSet<string>(StringComparer.Ordinal)
     {
         PrefKeys.Lng, PrefKeys.SizePuz, PrefKeys.Profi, PrefKeys.SoundBaby,
-        PrefKeys.MusicVolume, PrefKeys.SoundVolume, PrefKeys.TapCarry,
+        PrefKeys.MusicVolume, PrefKeys.SoundVolume, PrefKeys.TapCarry, PrefKeys.HouseAds,
         PrefKeys.PlayLimit, PrefKeys.PlayDay, PrefKeys.PlayTime, PrefKeys.PlayAllowed,
     };
 

@@ -3,7 +3,7 @@ using Velmora.Game.State;
 
 namespace Velmora.Game.Parents;
 
-/// <summary>The music and sounds-and-voices levels, 0 to 100 % in the store, applied to the host's mixer.</summary>
+/// <summary>The music and sounds-and-voices levels, 0 to 100 % in the family's store, applied to the host's mixer.</summary>
 public static class Volumes
 {
     public static int Music(Host host) => Percent(host, PrefKeys.MusicVolume);
@@ -21,9 +21,9 @@ public static class Volumes
 
     private static void Set(Host host, string key, int percent)
     {
-        host.Prefs.SetInt(key, Math.Clamp(percent, 0, 100));
+        Household.Set(host, key, Math.Clamp(percent, 0, 100));
         Apply(host);
     }
 
-    private static int Percent(Host host, string key) => StoredValues.InRange(host, key, 100, 0, 100);
+    private static int Percent(Host host, string key) => Household.Get(host, key, 100, 0, 100);
 }

@@ -9,8 +9,8 @@ using static Velmora.Game.Parents.ParentsTexts;
 namespace Velmora.Game.Scenes;
 
 /// <summary>
-/// The parents' corner "Parents": back button and title on top; on the left card the two levels, the language
-/// and carry with a tap; on the right card the daily limit, today's time, the reset, and the family's own
+/// The parents' corner "Parents": back button and title on top; on the left card the two levels, the language,
+/// carry with a tap and the house ads; on the right card the daily limit, today's time, the reset, and the family's own
 /// pictures (a section that shows only when there are any).
 /// </summary>
 public static class ParentsScene
@@ -47,33 +47,40 @@ public static class ParentsScene
         var card = Card(host, canvas, "SoundCard", UiKit.TopLeft, new Vector2(36, 118));
         var c = card.Transform;
 
-        Bind(corner, Heading2(host, c, "MusicLabel", 18), Music);
-        corner.MusicSlider = Slider(host, c, "MusicSlider", 66, corner.ChangeMusic, new Color(90, 170, 250));
-        corner.MusicValue = Value(host, c, "MusicValue", 66);
+        Bind(corner, Heading2(host, c, "MusicLabel", 12), Music);
+        corner.MusicSlider = Slider(host, c, "MusicSlider", 54, corner.ChangeMusic, new Color(90, 170, 250));
+        corner.MusicValue = Value(host, c, "MusicValue", 54);
 
-        Bind(corner, Heading2(host, c, "SoundsLabel", 142), Sounds);
-        corner.SoundSlider = Slider(host, c, "SoundSlider", 190, corner.ChangeSounds, new Color(90, 200, 80));
-        corner.SoundValue = Value(host, c, "SoundValue", 190);
+        Bind(corner, Heading2(host, c, "SoundsLabel", 124), Sounds);
+        corner.SoundSlider = Slider(host, c, "SoundSlider", 166, corner.ChangeSounds, new Color(90, 200, 80));
+        corner.SoundValue = Value(host, c, "SoundValue", 166);
 
-        Bind(corner, Heading2(host, c, "LanguageLabel", 268), Language);
+        Bind(corner, Heading2(host, c, "LanguageLabel", 236), Language);
         corner.LangRuMark = LanguageButton(host, c, "ButtonLangRu", "btn_lang_ru", -90, () => corner.ChangeLanguage("ru"), new Color(220, 40, 50));
         corner.LangEnMark = LanguageButton(host, c, "ButtonLangEn", "btn_lang_en", 90, () => corner.ChangeLanguage("en"), new Color(40, 80, 200));
 
-        var row = UiKit.Node(host, "TapCarry", c, UiKit.Top, new Vector2(0, 470), new Vector2(540, 92));
+        corner.TapCarryToggle = SwitchRow(host, corner, c, "TapCarry", 408, TapCarry, TapCarryHint, corner.ChangeTapCarry);
+        corner.HouseAdsToggle = SwitchRow(host, corner, c, "HouseAds", 496, HouseAds, HouseAdsHint, corner.ChangeHouseAds);
+    }
+
+    /// <summary>A row with a label, a small hint and a switch at its right end.</summary>
+    private static UIToggle SwitchRow(Host host, ParentsCorner corner, Transform card, string name, float y, string label, string hint, Action<bool> onChange)
+    {
+        var row = UiKit.Node(host, name, card, UiKit.Top, new Vector2(0, y), new Vector2(540, 82));
         var fill = row.AddComponent<UIImage>();
         fill.Color = new Color(235, 245, 255);
-        fill.CornerRadius = 40;
+        fill.CornerRadius = 36;
         var toggle = row.AddComponent<UIToggle>();
-        Bind(corner, UiKit.Text(host, "TapCarryLabel", row.Transform, "", 30, Ink, UiKit.TopLeft, new Vector2(24, 8), new Vector2(380, 44), TextAlign.Left, shadow: false), TapCarry);
-        Bind(corner, UiKit.Text(host, "TapCarryHint", row.Transform, "", 21, new Color(110, 120, 150), UiKit.TopLeft, new Vector2(24, 50), new Vector2(390, 32),
-            TextAlign.Left, shadow: false), TapCarryHint);
-        var graphic = UiKit.Image(host, "TapCarrySwitch", row.Transform, UiKit.Sprite(host, "toggle_off"), UiKit.Right, new Vector2(-16, 0), new Vector2(112, 56));
+        Bind(corner, UiKit.Text(host, name + "Label", row.Transform, "", 29, Ink, UiKit.TopLeft, new Vector2(24, 5), new Vector2(390, 42), TextAlign.Left, shadow: false), label);
+        Bind(corner, UiKit.Text(host, name + "Hint", row.Transform, "", 20, new Color(110, 120, 150), UiKit.TopLeft, new Vector2(24, 46), new Vector2(390, 30),
+            TextAlign.Left, shadow: false), hint);
+        var graphic = UiKit.Image(host, name + "Switch", row.Transform, UiKit.Sprite(host, "toggle_off"), UiKit.Right, new Vector2(-16, 0), new Vector2(112, 56));
         toggle.Graphic = graphic;
         toggle.OnSprite = UiKit.Sprite(host, "toggle_on");
         toggle.OffSprite = UiKit.Sprite(host, "toggle_off");
         if (graphic.Sprite == null) { graphic.Color = new Color(200, 200, 200); graphic.CornerRadius = 28; }
-        toggle.OnValueChanged = corner.ChangeTapCarry;
-        corner.TapCarryToggle = toggle;
+        toggle.OnValueChanged = onChange;
+        return toggle;
     }
 
     private static void PlayAndProgress(Host host, Transform canvas, ParentsCorner corner)
@@ -189,9 +196,9 @@ public static class ParentsScene
     /// <summary>A language button with the ring that marks it chosen; returns the ring.</summary>
     private static GameObject LanguageButton(Host host, Transform card, string name, string sprite, float x, Action onClick, Color fallback)
     {
-        var ring = UiKit.Panel(host, name + "Mark", card, new Color(255, 190, 40), UiKit.Top, new Vector2(x, 316), new Vector2(150, 150), radius: 40);
+        var ring = UiKit.Panel(host, name + "Mark", card, new Color(255, 190, 40), UiKit.Top, new Vector2(x, 280), new Vector2(122, 122), radius: 34);
         ring.GetComponent<UIRect>()!.RaycastTarget = false;
-        UiKit.Button(host, name, card, UiKit.Sprite(host, sprite), UiKit.Top, new Vector2(x, 324), new Vector2(134, 134), onClick, fallback);
+        UiKit.Button(host, name, card, UiKit.Sprite(host, sprite), UiKit.Top, new Vector2(x, 287), new Vector2(108, 108), onClick, fallback);
         return ring.GameObject;
     }
 

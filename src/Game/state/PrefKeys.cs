@@ -23,6 +23,8 @@ public static class PrefKeys
     public const string MusicVolume = "musicvolume";
     public const string SoundVolume = "soundvolume";
     public const string TapCarry = "tapcarry";
+    /// <summary>The house ads for the maker's other games: 1 (or missing) on, 0 off.</summary>
+    public const string HouseAds = "houseads";
     /// <summary>Minutes a day; 0 or missing: no limit.</summary>
     public const string PlayLimit = "playlimit";
     /// <summary>The day the play time below belongs to, "yyyy-MM-dd".</summary>

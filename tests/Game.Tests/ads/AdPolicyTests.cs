@@ -28,6 +28,43 @@ public class AdPolicyTests
         if (interstitial) Assert.Contains("handler onAdmobEvent---onAdLoaded   " + ads.interstitialID, play.H.Log.Lines);
     }
 
+    /// <summary>"Show our other games" off: with three pictures done neither the banner nor the full-screen ad comes, nor a rewarded video.</summary>
+    [Fact]
+    public void The_parents_switch_stops_every_kind_of_ad()
+    {
+        using var play = PlayFixture.Open(size: 0, prefs: p => { p.SetInt("CP", 3); p.SetInt("houseads", 0); });
+        var ads = AdmobAds.Instance!;
+        play.H.StepSeconds(HouseAdsClient.LoadDelay + 0.1f);
+        Assert.False(ads.ad!.BannerVisible(AdmobAds.BannerName));
+        play.Game.Reklama();
+        ads.ShowRewardedVideo();
+        play.Game.ButtonMenu();
+        play.H.StepSeconds(HouseAdsClient.LoadDelay + HouseAdsClient.VideoSeconds + 0.5f);
+        Assert.False(ads.ad.BannerVisible(AdmobAds.BannerName));
+        Assert.False(ads.ad.InterstitialShowing);
+        Assert.False(ads.ad.RewardedVideoShowing);
+    }
+
+    [Fact]
+    public void Switched_off_in_the_corner_a_banner_on_show_goes_at_once()
+    {
+        var g = TestGame.AtSelection(preset: p => p.SetInt("CP", 2));
+        var ads = AdmobAds.Instance!;
+        ads.ShowBanner();
+        g.H.StepSeconds(HouseAdsClient.LoadDelay + 0.1f);
+        Assert.True(ads.ad!.BannerVisible(AdmobAds.BannerName));
+        g.Tap("ButtonParents");
+        Parents.Gate.Answer(g.H);
+        g.WaitForScene(Velmora.Game.State.SceneNames.Parents);
+        Assert.True(g.Find("HouseAdsSwitch").ActiveInHierarchy);
+        g.Tap("HouseAds");
+        Assert.Equal(0, g.Prefs.GetInt("houseads", 1));
+        Assert.False(ads.ad.BannerVisible(AdmobAds.BannerName));
+        ads.ShowBanner();
+        g.H.StepSeconds(HouseAdsClient.LoadDelay + 0.1f);
+        Assert.False(ads.ad.BannerVisible(AdmobAds.BannerName));
+    }
+
     [Theory]
     [InlineData("ru", "МОИ ИГРЫ-ПАЗЛЫ  <color=#FFF36BFF>ещё пазлы малышам!</color>", "МОИ ИГРЫ-ПАЗЛЫ", "больше картинок, больше пазлов, больше радости!")]
     [InlineData("en", "MY PUZZLE GAMES  <color=#FFF36BFF>more puzzles for little ones!</color>", "MY PUZZLE GAMES", "more pictures, more puzzles, more fun!")]
