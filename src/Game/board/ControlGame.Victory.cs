@@ -111,9 +111,16 @@ public partial class ControlGame
         yield return Wait.Seconds(0.3f);
         int r = Host.Random.Range(0, 9);
         bool ru = Russian;
-        if (r == 3) Play(audio, ru ? finishWav1 : finishWav1_en);
-        else if (r == 4) Play(audio, ru ? finishWav2 : finishWav2_en);
-        else if (r == 5) Play(audio, ru ? finishWav3 : finishWav3_en);
+        var praise = r switch
+        {
+            3 => ru ? finishWav1 : finishWav1_en,
+            4 => ru ? finishWav2 : finishWav2_en,
+            5 => ru ? finishWav3 : finishWav3_en,
+            _ => null,
+        };
+        if (praise == null) yield break;
+        Host.Log.Line("Играем звук - " + praise.Name);
+        Play(audio, praise);
     }
 
     private static void Play(AudioSource? source, AudioClip? clip)
