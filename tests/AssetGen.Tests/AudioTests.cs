@@ -72,12 +72,66 @@ public class AudioTests
             Assert.Equal(Math.Round(t.Bars * t.BeatsPerBar * 60 / t.Bpm * 44100), st[0].Length);
             foreach (var c in st)
             {
-                Assert.True(Math.Abs(c[0]) < 0.01f && Math.Abs(c[^1]) < 0.01f, $"{t.Name} loop edge is loud");
-                Assert.True(Math.Abs(c[0] - c[^1]) < 0.01f, $"{t.Name} clicks at the loop point");
+                // The music plays on through the seam: its step there is no bigger than the steps around it.
+                float around = 0;
+                for (int i = 1; i < 200; i++) around = Math.Max(around, Math.Max(Math.Abs(c[i] - c[i - 1]), Math.Abs(c[^i] - c[^(i + 1)])));
+                Assert.True(Math.Abs(c[0] - c[^1]) <= 1.5f * around + 0.002f, $"{t.Name} clicks at the loop point");
             }
             Assert.InRange(Wav.Db(Wav.Rms(st)), Music.TargetRmsDb - 0.5, Music.TargetRmsDb + 0.5);
             Assert.True(Wav.Peak(st) <= MaxPeak, $"{t.Name} peaks at {Wav.Peak(st)}");
         }
+    }
+
+    /// <summary>
+    /// The committed tunes, decoded as the game plays them, loop without a hole: from a bar before the loop point to
+    /// a bar after it, no stretch below -60 dBFS (the level of the 10 ms around each millisecond) lasts over 20 ms.
+    /// </summary>
+    [Theory]
+    [InlineData("Blue_Break3")] [InlineData("tune1")] [InlineData("tune2")] [InlineData("tune3")] [InlineData("tune4")] [InlineData("tune5")]
+    public void Tunes_play_on_across_their_loop_point(string name)
+    {
+        var t = Music.Tunes.Single(x => x.Name == name);
+        var st = DecodeOgg(Repo.Asset("Music", name + ".ogg"));
+        double barSeconds = t.BeatsPerBar * 60 / t.Bpm;
+        Assert.Equal(Math.Round(t.Bars * barSeconds * 44100), st[0].Length);
+        int bar = (int)(barSeconds * 44100);
+        var across = st.Select(c => c[^bar..].Concat(c[..bar]).ToArray()).ToArray();
+        int quiet = LongestQuietMs(across, -60);
+        Assert.True(quiet <= 20, $"{name} falls silent for {quiet} ms at its loop point");
+    }
+
+    /// <summary>The longest run of milliseconds whose surrounding 10 ms lie below <paramref name="db"/> dBFS.</summary>
+    static int LongestQuietMs(float[][] st, double db)
+    {
+        int n = st[0].Length, half = 44100 / 200;
+        var sum = new double[n + 1];
+        for (int i = 0; i < n; i++) { double e = 0; foreach (var c in st) e += c[i] * c[i]; sum[i + 1] = sum[i] + e / st.Length; }
+        double limit = Math.Pow(10, db / 10) * 2 * half;
+        int longest = 0, run = 0;
+        for (int at = half; at + half <= n; at += 44100 / 1000)
+        {
+            run = sum[at + half] - sum[at - half] < limit ? run + 1 : 0;
+            longest = Math.Max(longest, run);
+        }
+        return longest;
+    }
+
+    static float[][] DecodeOgg(string path)
+    {
+        using var v = new NVorbis.VorbisReader(path);
+        Assert.Equal(44100, v.SampleRate);
+        var all = new List<float>();
+        var buf = new float[4096 * v.Channels];
+        for (int got; (got = v.ReadSamples(buf, 0, buf.Length)) > 0;) all.AddRange(buf.AsSpan(0, got));
+        // The last page's granule position says where the tune ends; the decoder's last block may run past it.
+        int frames = (int)Math.Min(all.Count / v.Channels, v.TotalSamples);
+        var st = new float[v.Channels][];
+        for (int c = 0; c < v.Channels; c++)
+        {
+            st[c] = new float[frames];
+            for (int i = 0; i < frames; i++) st[c][i] = all[i * v.Channels + c];
+        }
+        return st;
     }
 
     /// <summary>Names and praise are mastered loud: the music (at its own level, before any volume or ducking) stays well below.</summary>

@@ -6,8 +6,9 @@ public sealed record TuneSpec(string Name, int Seed, double Bpm, int Root, int B
 
 /// <summary>
 /// Small arranger for looping children's tunes: a generated motif-based melody over a
-/// chord progression, plucked bass, chord accompaniment and light percussion. Notes
-/// that ring past the end wrap to the start, so the loop is seamless.
+/// chord progression, plucked bass, chord accompaniment and light percussion. The last
+/// bar is a turnaround that keeps the groove going and runs into the first note, and notes
+/// that ring past the end wrap to the start, so the loop has neither a gap nor a click.
 /// </summary>
 public static partial class Music
 {
@@ -122,7 +123,7 @@ public static partial class Music
         // Two motifs of two bars each; phrases A A B A' repeat over the form.
         var motifA = Motif(rng, slots);
         var motifB = Motif(rng, slots);
-        int prev = 4;
+        int prev = 4, firstDeg = -1;
         for (int bar = 0; bar < s.Bars; bar++)
         {
             int chord = s.Progression[bar % s.Progression.Length];
@@ -132,9 +133,17 @@ public static partial class Music
             var motif = phrase == 2 ? motifB : motifA;
             var half = (bar % 2 == 0) ? motif.first : motif.second;
 
+            double ring = s.Lead == "flute" || s.Lead == "square" ? 0 : 0.25;
+            double vibrato = s.Lead == "flute" ? 0.004 : 0;
             if (isLast)
             {
-                Note(mel, t0, barLen * 0.62, melRoot + 12, 0.34, s.Lead, 0.55, 0.15, s.Lead == "flute" ? 0.004 : 0);
+                // Turnaround: a held chord tone, then a stepwise run of eighths into the tune's first note.
+                const int run = 3;
+                Note(mel, t0, (slots - run) * eighth * 0.95 + ring, Degree(melRoot, NearestChordTone(prev, chord)), 0.3, s.Lead, 0.55, 0.08, vibrato);
+                int from = firstDeg >= run ? -1 : 1;
+                for (int k = 0; k < run; k++)
+                    Note(mel, t0 + (slots - run + k) * eighth, Math.Max(eighth * 0.95, 0.12) + ring,
+                        Degree(melRoot, firstDeg + from * (run - k)), 0.27, s.Lead, 0.55, 0.08, vibrato);
             }
             else
             {
@@ -144,29 +153,39 @@ public static partial class Music
                     cand = Math.Clamp(cand, 0, 11);
                     if (slot % 2 == 0) cand = NearestChordTone(cand, chord);
                     prev = cand;
+                    if (firstDeg < 0) firstDeg = cand;
                     double dur = Math.Max(eighth * len * 0.95, 0.12);
-                    Note(mel, t0 + slot * eighth, dur + (s.Lead == "flute" || s.Lead == "square" ? 0 : 0.25),
-                        Degree(melRoot, cand), 0.3, s.Lead, 0.55, 0.08, s.Lead == "flute" ? 0.004 : 0);
+                    Note(mel, t0 + slot * eighth, dur + ring, Degree(melRoot, cand), 0.3, s.Lead, 0.55, 0.08, vibrato);
                 }
                 if (bar % 4 == 3) prev = NearestChordTone(4, chord); // phrases restart near the middle
             }
 
-            // Bass: root on the downbeat, fifth later in the bar.
+            // Bass: root on the downbeat, fifth later in the bar; the last bar ends on the step below the first root.
             int broot = Degree(s.Root - 24, chord - 1), bfifth = Degree(s.Root - 24, chord + 3);
-            if (isLast) Note(bass, t0, barLen * 0.55, broot, 0.5, "bass", 0.5, 0.1);
-            else if (s.BeatsPerBar == 3) Note(bass, t0, beat * 1.8, broot, 0.5, "bass", 0.5, 0.08);
+            int leading = Degree(s.Root - 24, s.Progression[0] - 2);
+            if (isLast && s.BeatsPerBar == 3)
+            {
+                Note(bass, t0, beat * 1.8, broot, 0.5, "bass", 0.5, 0.08);
+                Note(bass, t0 + 2 * beat, beat * 0.9, leading, 0.42, "bass", 0.5, 0.06);
+            }
+            else if (isLast)
+            {
+                Note(bass, t0, beat * 1.7, broot, 0.5, "bass", 0.5, 0.08);
+                Note(bass, t0 + 2 * beat, beat * 0.9, bfifth, 0.45, "bass", 0.5, 0.06);
+                Note(bass, t0 + 3 * beat, beat * 0.9, leading, 0.42, "bass", 0.5, 0.06);
+            }
+            // A waltz's bass rings through its bar: the staccato chords alone would leave gaps of silence.
+            else if (s.BeatsPerBar == 3) Note(bass, t0, beat * 3.1, broot, 0.5, "bass", 0.5, 0.08);
             else
             {
                 Note(bass, t0, beat * 1.7, broot, 0.5, "bass", 0.5, 0.08);
-                Note(bass, t0 + 2 * beat, beat * 1.5, bfifth, 0.45, "bass", 0.5, 0.08);
+                Note(bass, t0 + 2 * beat, beat * 1.95, bfifth, 0.45, "bass", 0.5, 0.08);
             }
 
             // Accompaniment.
             var tones = ChordDegrees(chord).Select(d => Degree(s.Root, d)).ToArray();
             string at = s.Lead == "marimba" ? "pluck" : "marimba";
-            if (isLast)
-                foreach (var m in tones) Note(acc, t0, barLen * 0.55, m, 0.12, at, 0.35, 0.12);
-            else if (s.Accomp == "arp")
+            if (s.Accomp == "arp")
                 for (int k = 0; k < slots; k++)
                     Note(acc, t0 + k * eighth, eighth * 1.6, tones[(k % 4 == 3) ? 1 : k % 3] + (k >= 4 ? 12 : 0), 0.11, at, 0.3 + 0.1 * (k % 2), 0.05);
             else if (s.Accomp == "waltz")
@@ -186,7 +205,13 @@ public static partial class Music
             for (int k = 0; k < s.BeatsPerBar; k++)
             {
                 double tb = t0 + k * beat;
-                if (last && k > 0) break;
+                // The last beat of the tune is a little snare fill leading back to the top.
+                if (last && k == s.BeatsPerBar - 1)
+                {
+                    MixBoth(drums, snare, tb, 0.16, 0.45);
+                    MixBoth(drums, snare, tb + eighth, 0.22, 0.55);
+                    continue;
+                }
                 bool strong = s.BeatsPerBar == 3 ? k == 0 : k % 2 == 0;
                 if (strong) MixBoth(drums, kick, tb, 0.55, 0.5);
                 else if (s.BeatsPerBar == 4) MixBoth(drums, snare, tb, 0.22, 0.5);
