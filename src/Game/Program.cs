@@ -38,6 +38,8 @@ public static class Program
             if (State.SingleInstance.AskRunningToShow(prefsPath)) log.Line("the running game was asked to bring its window to the front");
             return 5;
         }
+        if (instance.Unguarded is { } why)
+            log.Error($"no lock against a second copy can be held ({why}); do not start VELMORA twice for this progress file, or records may be lost");
 
         // The first screen's pictures (and the rest screen's, built at start) decode while the window opens.
         RaylibTextures.Prefetch(new[] { "bg_menu", "btn_lang_ru", "btn_lang_en", "btn_next", "star", "btn_close" }.Select(n => ResourceStore.Inside(assets, Path.Combine("UI", n + ".png"))).OfType<string>());

@@ -1,6 +1,7 @@
 using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Text;
+using Velmora.Engine;
 
 namespace Velmora.Game.State;
 
@@ -40,25 +41,55 @@ public sealed class SingleInstance : IDisposable
         }
     }
 
-    /// <summary>Null when another copy holds the lock.</summary>
+    /// <summary>Why no lock could be held at all (the game then runs unguarded and says so); null while it holds one.</summary>
+    public string? Unguarded { get; private init; }
+
+    /// <summary>The lock in the temporary folder, for a progress folder where no lock can lie: named after the progress file.</summary>
+    public static string FallbackLockPath(string prefsPath) =>
+        Path.Combine(Path.GetTempPath(), $"velmora-{Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(Path.GetFullPath(prefsPath))))[..16].ToLowerInvariant()}.lock");
+
+    /// <summary>
+    /// Null when another copy holds the lock. The lock lies beside the progress file; where it cannot (a folder in
+    /// its place, a file nobody may read), in the temporary folder under a name made from the progress file's path.
+    /// </summary>
     public static SingleInstance? TryAcquire(string prefsPath)
     {
-        var path = prefsPath + ".lock";
+        string? why = null;
+        foreach (var path in new[] { prefsPath + ".lock", FallbackLockPath(prefsPath) })
+        {
+            switch (Lock(path, out var stream, out var problem))
+            {
+                case true: return new SingleInstance(stream, prefsPath);
+                case false: return null;
+            }
+            why ??= $"{path}: {problem}";
+        }
+        return new SingleInstance(null, prefsPath) { Unguarded = why };
+    }
+
+    /// <summary>True: held; false: another copy holds it; null: it cannot be a lock (with the reason).</summary>
+    private static bool? Lock(string path, out FileStream? stream, out string? problem)
+    {
+        stream = null;
+        problem = null;
+        if (DiskFiles.KindOf(path) is FileKind.Folder or FileKind.Other) { problem = "something that is not a file is in its place"; return null; }
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            return new SingleInstance(fs, prefsPath);
+            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return true;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = e.Message; }
+        // Held by another copy, or a file this user may not write (another user's, a read-only disk): the lock
+        // is on the file, not on writing it, so reading is enough to take it.
+        if (!File.Exists(path)) return null;
+        try
         {
-            return File.Exists(path) ? null : new SingleInstance(null, prefsPath);
+            stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+            return true;
         }
-        catch (UnauthorizedAccessException)
-        {
-            // A folder we cannot write: the store reports that itself; nothing to guard.
-            return new SingleInstance(null, prefsPath);
-        }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException e) { problem = e.Message; return null; }
     }
 
     /// <summary>

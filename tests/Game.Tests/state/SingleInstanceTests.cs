@@ -31,4 +31,57 @@ public class SingleInstanceTests
         Assert.NotNull(again);
         Directory.Delete(dir, true);
     }
+
+    /// <summary>A folder where the lock belongs: the lock moves to the temporary folder, and still keeps a second copy out.</summary>
+    [Fact]
+    public void A_folder_in_the_lock_s_place_still_keeps_a_second_copy_out()
+    {
+        var dir = Directory.CreateTempSubdirectory("velmora-one-").FullName;
+        var prefs = Path.Combine(dir, "progress.json");
+        Directory.CreateDirectory(prefs + ".lock");
+        using (var first = SingleInstance.TryAcquire(prefs))
+        {
+            Assert.NotNull(first);
+            Assert.Null(first!.Unguarded);
+            Assert.Null(SingleInstance.TryAcquire(prefs));
+        }
+        using (var again = SingleInstance.TryAcquire(prefs)) Assert.Null(again!.Unguarded);
+        Directory.Delete(dir, true);
+    }
+
+    /// <summary>
+    /// A lock this copy may only read (another user's in a shared folder, a disk mounted read-only): reading is
+    /// enough to hold it, so the second copy stays out. A read-only disk is the one way to show it to a root user.
+    /// </summary>
+    [Fact]
+    [Trait("Category", "Long")]
+    public void A_lock_that_can_only_be_read_still_keeps_a_second_copy_out()
+    {
+        var dir = Directory.CreateTempSubdirectory("velmora-one-").FullName;
+        Assert.True(Run("mount", "-t", "tmpfs", "-o", "size=1m", "tmpfs", dir), "mount -t tmpfs needs root");
+        try
+        {
+            var prefs = Path.Combine(dir, "progress.json");
+            File.WriteAllText(prefs + ".lock", "");
+            Assert.True(Run("mount", "-o", "remount,ro", dir));
+            using var first = SingleInstance.TryAcquire(prefs);
+            Assert.Null(first!.Unguarded);
+            Assert.Null(SingleInstance.TryAcquire(prefs));
+        }
+        finally
+        {
+            Run("umount", dir);
+            Directory.Delete(dir, true);
+        }
+    }
+
+    private static bool Run(string program, params string[] args)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return p.ExitCode == 0;
+    }
 }
