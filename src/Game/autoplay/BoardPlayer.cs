@@ -186,6 +186,34 @@ public sealed class BoardPlayer : Component
         yield return null;
         float rest = 0;
         while (rest < RestSeconds) { rest += Host.Time.Delta; yield return null; }
+        // A piece the rotation button turned lies on its home but counts only once upright: turn it as a child would.
+        for (int turn = 0; turn < 3 && Turned(piece) && Distance(piece.Transform.Position, home) < 0.01f && RotationButton() is { } button; turn++)
+        {
+            var tap = Tap(button);
+            while (tap.MoveNext()) yield return tap.Current;
+        }
+    }
+
+    private static bool Turned(GameObject piece)
+    {
+        float r = ((piece.Transform.Rotation % 360) + 360) % 360;
+        return r > 0.1f && r < 359.9f;
+    }
+
+    private Vector2? RotationButton() =>
+        Host.Find("ButtonRotation") is { ActiveInHierarchy: true } b && b.GetComponent<Engine.UI.UIRect>() is { } r ? r.ScreenRect.Center : null;
+
+    private IEnumerator Tap(Vector2 at)
+    {
+        var move = _pointer.Glide(at, ReachSeconds);
+        while (move.MoveNext()) yield return move.Current;
+        _pointer.Press(at);
+        yield return null;
+        yield return null;
+        _pointer.Release(at);
+        yield return null;
+        float rest = 0;
+        while (rest < RestSeconds) { rest += Host.Time.Delta; yield return null; }
     }
 
     private static float Distance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Y - b.Y).Length();

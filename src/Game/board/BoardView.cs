@@ -22,6 +22,8 @@ public class BoardView : Component
     public float minOrthographicSize = 5f;
     /// <summary>Half the view's width that the board and both side areas need; narrower windows zoom out.</summary>
     public float minHalfWidth = 7.95f;
+    /// <summary>How much further out the camera stands so that a crowded scatter shows every piece (1: not at all).</summary>
+    public float crowdZoom = 1f;
     /// <summary>The screen's controls: buttons, the timer, the record label, the victory bar.</summary>
     public UIRect[] controls = Array.Empty<UIRect>();
 
@@ -43,7 +45,8 @@ public class BoardView : Component
         var cam = targetCamera ?? Host.MainCamera;
         if (cam == null) return;
         float aspect = cam.Aspect;
-        cam.OrthographicSize = MathF.Max(minOrthographicSize, minHalfWidth / MathF.Max(aspect, 0.01f));
+        cam.OrthographicSize = MathF.Max(minOrthographicSize, minHalfWidth / MathF.Max(aspect, 0.01f)) * crowdZoom;
+        _blockedFrame = -1; // the controls lie elsewhere in the world now
         if (background?.Sprite is { } s && s.WorldSize.X > 0 && s.WorldSize.Y > 0)
         {
             float h = 2 * cam.OrthographicSize, w = h * aspect;

@@ -94,6 +94,7 @@ public partial class ControlGame : Component
         for (int i = 0; i < n; i++) pos[i] = PuzzlesArray[i + 1].Position;
         MaxFilling = n;
 
+        shuffle?.FitForPieces(PuzzlesArray);
         // A board saved earlier is laid out as it was instead of scattered.
         bool resumed = GetComponent<BoardKeeper>()?.Restore(this) == true;
         if (!resumed && shuffle != null) StartRoutine(shuffle.ShufflePuzzles(PuzzlesArray));

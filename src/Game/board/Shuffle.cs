@@ -66,9 +66,96 @@ public class Shuffle : Component
         rightCenter = new Vector2(c.X + h - offsetBorder - rightSize.X / 2, c.Y);
     }
 
-    private void AreasForThisWindow()
+    /// <summary>True when the window changed and the areas were measured anew.</summary>
+    private bool AreasForThisWindow()
     {
-        if (Host.Screen != _areasFor) ComputeAreas();
+        if (Host.Screen == _areasFor) return false;
+        ComputeAreas();
+        return true;
+    }
+
+    // Where the pieces still to be dealt go: spots spread over each side area so that every piece shows.
+    private List<Vector2> _leftSpots = new(), _rightSpots = new();
+    private float _leftSpacing, _rightSpacing, _leftGap, _rightGap;
+
+    /// <summary>The largest piece's size (tabs included) and its cell: spots far enough apart for it are far enough apart for all.</summary>
+    private Vector2 _spotPiece, _spotCell;
+
+    /// <summary>The board shrinks by at most this much when the side areas are too small for their pieces.</summary>
+    public const float MaxCrowdZoom = 1.3f;
+
+    /// <summary>What the side areas must leave shown of each piece before the controls take their room.</summary>
+    private const float RoomyEnough = 0.8f;
+
+    /// <summary>
+    /// Where the side areas of this window are too small for the pieces of this board, shrinks the board a little
+    /// (as a narrow window does). Set-up calls it for a scattered and a resumed board alike, so both see the same view:
+    /// it looks at the window and the pieces only, not at where the controls lie.
+    /// </summary>
+    public void FitForPieces(Transform[] puzzles)
+    {
+        if (view == null || puzzles.Length < 2) return;
+        MeasurePieces(puzzles);
+        int n = puzzles.Length - 1;
+        view.crowdZoom = 1;
+        view.Fit();
+        ComputeAreas();
+        while (Shown(n / 2, n - n / 2) < RoomyEnough && view.crowdZoom < MaxCrowdZoom)
+        {
+            view.crowdZoom = MathF.Min(MaxCrowdZoom, view.crowdZoom * 1.05f);
+            view.Fit();
+            ComputeAreas();
+        }
+    }
+
+    private float Shown(int toLeft, int toRight)
+    {
+        ScatterSpots.Plan(leftCenter, leftSize, toLeft, _spotPiece, _spotCell, p => p, out float l, out _);
+        ScatterSpots.Plan(rightCenter, rightSize, toRight, _spotPiece, _spotCell, p => p, out float r, out _);
+        return MathF.Min(l, r);
+    }
+
+    private void MeasurePieces(Transform[] puzzles)
+    {
+        _spotPiece = _spotCell = Vector2.Zero;
+        for (int i = 1; i < puzzles.Length; i++)
+        {
+            if (puzzles[i].GameObject.GetComponent<MeshRenderer>() is { } r) _spotPiece = Vector2.Max(_spotPiece, r.Bounds.Size);
+            if (puzzles[i].GameObject.GetComponent<BoxCollider2D>() is { } c)
+                _spotCell = Vector2.Max(_spotCell, c.Size * new Vector2(MathF.Abs(puzzles[i].LossyScale.X), MathF.Abs(puzzles[i].LossyScale.Y)));
+        }
+    }
+
+    private void PlanSpots(int toLeft, int toRight)
+    {
+        var piece = _spotPiece;
+        Vector2 Reach(Vector2 p) => view == null ? p : view.ClearSpot(p, piece);
+        _leftSpots = ScatterSpots.Plan(leftCenter, leftSize, toLeft, piece, _spotCell, Reach, out _leftSpacing, out _leftGap);
+        _rightSpots = ScatterSpots.Plan(rightCenter, rightSize, toRight, piece, _spotCell, Reach, out _rightSpacing, out _rightGap);
+    }
+
+    /// <summary>A spot of the side drawn at random, shifted a little where there is room so the pieces do not stand in rows.</summary>
+    private Vector2 TakeSpot(List<Vector2> spots, bool leftSide)
+    {
+        var centre = leftSide ? leftCenter : rightCenter;
+        var size = leftSide ? leftSize : rightSize;
+        // More pieces than spots (a last draw of exactly 1): a spot anywhere in the area, as the draw gave it.
+        if (spots.Count == 0)
+            return centre + new Vector2(Host.Random.Range(puzzleWeigth / 3 - size.X / 2, size.X / 2 - puzzleWeigth / 3),
+                Host.Random.Range(puzzleHeight / 3 - size.Y / 2, size.Y / 2 - puzzleHeight / 3));
+        int i = Host.Random.Range(0, spots.Count);
+        var spot = spots[i];
+        spots.RemoveAt(i);
+        // Neighbours shifted towards each other by up to the room each still leave enough of a piece shown.
+        // Where the spots lie more than a cell apart, the space between them is room as well.
+        float room = MathF.Min(0.5f, MathF.Max(((leftSide ? _leftSpacing : _rightSpacing) - ScatterSpots.Enough) / 4, ((leftSide ? _leftGap : _rightGap) - 1) / 2));
+        if (room <= 0) return spot;
+        var piece = _spotPiece;
+        var moved = spot + new Vector2(Host.Random.Range(-room, room) * _spotCell.X, Host.Random.Range(-room, room) * _spotCell.Y);
+        var reach = Vector2.Max(Vector2.Zero, size / 2 - piece / 3);
+        moved = Vector2.Clamp(moved, centre - reach, centre + reach);
+        // A shift that would take it into a control keeps the spot as planned.
+        return view == null || Vector2.DistanceSquared(view.ClearSpot(moved, piece), moved) < 1e-6f ? moved : spot;
     }
 
     /// <summary>Entry 0 is the size group, entries 1..n the pieces; the order decides who leaves first.</summary>
@@ -105,18 +192,18 @@ public class Shuffle : Component
         left = n / 2;
         right = n / 2 + n % 2;
         sortedPuzzle = sortPuzzle(puzzles);
+        MeasurePieces(puzzles);
         float spread = spreadAnimationCurve.LastKeyTime;
         for (num = 0; num < n; num++)
         {
-            AreasForThisWindow();
+            if (AreasForThisWindow() || num == 0) PlanSpots(left, right);
             float r = Host.Random.Value;
-            Vector2 centre;
             var piece = sortedPuzzle[num].Piece;
-            if (r < left / (float)(left + right)) { centre = leftCenter; left--; _dealtLeft[piece] = true; }
-            else { centre = rightCenter; right--; _dealtLeft[piece] = false; }
-            float dx = Host.Random.Range(puzzleWeigth / 3 - leftSize.X / 2, leftSize.X / 2 - puzzleWeigth / 3);
-            float dy = Host.Random.Range(puzzleHeight / 3 - leftSize.Y / 2, leftSize.Y / 2 - puzzleHeight / 3);
-            var target = InReach(piece, new Vector3(centre.X + dx, centre.Y + dy, piece.Position.Z - 0.01f * num));
+            bool toLeft = r < left / (float)(left + right);
+            if (toLeft) left--; else right--;
+            _dealtLeft[piece] = toLeft;
+            var spot = TakeSpot(toLeft ? _leftSpots : _rightSpots, toLeft);
+            var target = InReach(piece, new Vector3(spot.X, spot.Y, piece.Position.Z - 0.01f * num));
             StartRoutine(MovePuzzle(piece, target));
             yield return Wait.Seconds(spread / n);
         }

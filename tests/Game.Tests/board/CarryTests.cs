@@ -110,7 +110,7 @@ public class CarryTests
         Assert.Null(gl.CurrentPuzzleObject);
         play.H.MoveTo(grab + new Vector2(150, 0));
         play.H.Step(30);
-        Assert.Equal(new Vector2(before.X, before.Y), new Vector2(piece.Position.X, piece.Position.Y));
+        Assert.True(Vector2.Distance(new Vector2(before.X, before.Y), new Vector2(piece.Position.X, piece.Position.Y)) < 1e-4f, $"moved from {before} to {piece.Position}");
         Assert.Contains(play.H.Audio.Played, s => s.Clip == "Sound/drop_puzzle");
     }
 
