@@ -137,7 +137,8 @@ namespace Velmora.AssetGen
             foreach (var v in Catalog.All)
             {
                 sb.Append($"{{\"Levels\":1,\"CountSobr\":0,\"NameImage\":{S($"Pictures/car{v.Index:00}")},\"NamePuzzle\":{S(v.Russian)},");
-                sb.Append($"\"NamePuzzle2\":{S(v.English)},\"text1\":\"\",\"music\":{S($"name{v.Index:00}")},\"musiccount\":1}}");
+                sb.Append($"\"NamePuzzle2\":{S(v.English)},\"text1\":\"\",\"music\":{S($"name{v.Index:00}")},\"musiccount\":1,");
+                sb.Append("\"Names\":{" + string.Join(",", CatalogNames.Of(v.Index).Select(n => $"{S(n.Code)}:{S(n.Name)}")) + "}}");
                 sb.Append(v.Index < Catalog.All.Length - 1 ? ",\n" : "\n");
             }
             sb.Append("]}\n");

@@ -17,6 +17,16 @@ public class LevelClassType
     /// <summary>Base name of the spoken-name clips ("Sound/" + music, "Sound/" + music + "_en").</summary>
     public string music = "";
     public int musiccount;
+    /// <summary>The car's name in the other languages, by two-letter code; missing in older catalogues.</summary>
+    public Dictionary<string, string>? Names;
+
+    /// <summary>The name in a language: Russian and English from their own fields, the others from <see cref="Names"/>, else English.</summary>
+    public string NameIn(string code) => code switch
+    {
+        "ru" => NamePuzzle,
+        "en" => NamePuzzle2,
+        _ => Names != null && Names.TryGetValue(code, out var n) && !string.IsNullOrWhiteSpace(n) ? n : NamePuzzle2,
+    };
 }
 
 /// <summary>The root record of the catalogue text.</summary>

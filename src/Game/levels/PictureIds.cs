@@ -34,7 +34,7 @@ public static class PictureIds
 
     /// <summary>The name on the settings screen: the car's, or an own picture's file name without its extension.</summary>
     public static string? Name(Velmora.Engine.Host host, int picture, string language) =>
-        Own(host, picture) is { } own ? own.Name : LCS.Entry(picture) is { } e ? (language == "ru" ? e.NamePuzzle : e.NamePuzzle2) : null;
+        Own(host, picture) is { } own ? own.Name : LCS.Entry(picture) is { } e ? e.NameIn(language) : null;
 
     /// <summary>What the picture's image is: the catalogue entry's path, or the own picture's hash.</summary>
     public static string Image(Velmora.Engine.Host host, int picture) =>

@@ -14,7 +14,11 @@ public class IntroTests
 
     [Theory]
     [InlineData("ru", "ru", "Russian")]
+    [InlineData("uk", "uk", "Ukrainian")]
     [InlineData("be", "ru", "Belarusian")]
+    [InlineData("de-AT", "de", "German")]
+    [InlineData("pt-PT", "pt", "Portuguese")]
+    [InlineData("zh", "en", "Язык - Английскийen")]
     [InlineData("lv", "ru", "Latvian")]
     [InlineData("en", "en", "Язык - Английскийen")]
     [InlineData("", "en", "Язык - Английскийen")]

@@ -38,8 +38,9 @@ public class SelectionTests
     [Theory]
     [InlineData("ru", null, "ru", "Russian")]
     [InlineData("uk", "en", "en", "Ukrainian")]
-    [InlineData("de", null, "en", "Язык - Английскийen")]
-    [InlineData("de", "ru", "ru", "Язык - Английскийen")]
+    [InlineData("de", null, "de", "German")]
+    [InlineData("de", "ru", "ru", "German")]
+    [InlineData("zh", null, "en", "Язык - Английскийen")]
     public void The_device_language_applies_only_until_the_player_has_chosen_one(string device, string? stored, string lng, string logLine)
     {
         var g = new TestGame(device, preset: p => { if (stored != null) p.SetString("lng", stored); });
@@ -47,7 +48,7 @@ public class SelectionTests
         g.WaitForScene(SceneNames.LevelSelection);
         Assert.Equal(lng, g.Prefs.GetString("lng"));
         Assert.Equal(lng, g.Component<LoadLevels>().lng);
-        Assert.StartsWith(lng == "ru" ? "Открыт" : "Unlocked", g.Text("PuzzleCount"));
+        Assert.StartsWith(lng switch { "ru" => "Открыт", "de" => "Geschafft", _ => "Unlocked" }, g.Text("PuzzleCount"));
         Assert.Equal(2, g.Log.Count(l => l == logLine));
     }
 

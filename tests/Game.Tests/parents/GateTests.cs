@@ -174,7 +174,8 @@ public class GateTests
     // A first run straight into the corner asked the gate in English on a Russian desk.
     [Theory]
     [InlineData("ru", "Для взрослых")]
-    [InlineData("de", "For grown-ups")]
+    [InlineData("de", "Für Erwachsene")]
+    [InlineData("zh", "For grown-ups")]
     public void The_corner_opened_at_start_asks_in_the_device_language_when_none_was_chosen(string device, string title)
     {
         var g = new TestGame(language: device, scene: SceneNames.Parents);
