@@ -60,12 +60,13 @@ public class CatalogueTests
     public void Every_member_is_present_in_the_file()
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(Repo.Asset("levels.json")));
-        string[] members = ["Levels", "CountSobr", "NameImage", "NamePuzzle", "NamePuzzle2", "text1", "music", "musiccount"];
+        string[] members = ["Levels", "CountSobr", "NameImage", "NamePuzzle", "NamePuzzle2", "text1", "music", "musiccount", "Names"];
         foreach (var e in doc.RootElement.GetProperty("level").EnumerateArray())
         {
             Assert.Equal(members, e.EnumerateObject().Select(p => p.Name));
             Assert.Equal(JsonValueKind.Number, e.GetProperty("Levels").ValueKind);
             Assert.Equal(JsonValueKind.Number, e.GetProperty("musiccount").ValueKind);
+            Assert.Equal(CatalogNames.Codes, e.GetProperty("Names").EnumerateObject().Select(p => p.Name));
         }
     }
 

@@ -9,7 +9,7 @@ namespace Velmora.Game.Tests.Lang;
 public class SpokenLanguageTests
 {
     private static LevelClassType[] ShippedCatalogue =>
-        JsonReader.FromJson<LevelClass>(File.ReadAllText(Path.Combine(TestAssets.Root, "levels.json")))!.level;
+        JsonReader.FromJson(File.ReadAllText(Path.Combine(TestAssets.Root, "levels.json")), GameRecords.Default.LevelClass)!.level;
 
     [Fact]
     public void Every_catalogue_entry_has_its_own_name_in_every_language()
