@@ -19,6 +19,9 @@ export XDG_STATE_HOME="$tmp/state" XDG_DATA_HOME="$tmp/data"
 export VELMORA_BENCH_OUT="${VELMORA_BENCH_OUT:-$PWD/bench/out}"
 mkdir -p "$VELMORA_BENCH_OUT"
 cell() { awk -F'|' -v k="$1" -v c="${2:-3}" 'index($2, k) {gsub(/^ +| +$/, "", $c); print $c; exit}'; }
+# table HEADER-START < FILE: the body rows of the one table whose header row starts with that text
+table() { awk -v h="| $1" 'index($0, h) == 1 {on = 1; next} on && /^\|---/ {next} on && /^\|/ {print; next} on {exit}'; }
+field() { awk -F'|' -v c="$1" '{gsub(/^ +| +$/, "", $c); print $c}' <<<"$2"; }
 median() { sort -n | awk '{a[NR]=$1} END {print a[int((NR+1)/2)]}'; }
 ratio() { awk "BEGIN {printf \"%.2f\", $1 / $2}"; }
 
@@ -85,17 +88,18 @@ row() { echo "| $1 | $2 | $3 |"; }
 echo "| measure | value | target |"
 echo "|---|---|---|"
 while IFS= read -r line; do
-    name=$(awk -F'|' '{gsub(/^ +| +$/, "", $2); print $2}' <<<"$line")
-    value=$(awk -F'|' '{gsub(/^ +| +$/, "", $3); print $3}' <<<"$line")
-    row "at rest: $name" "$value (every frame drawn: $(awk -F'|' '{gsub(/^ +| +$/, "", $4); print $4}' <<<"$line"))" "≤ 5 %"
-done < <(grep -v '^| screen\|^|---' "$tmp/rest.txt")
+    row "at rest: $(field 2 "$line")" "$(field 3 "$line") (every frame drawn: $(field 4 "$line"); frames / pixels drawn: $(field 6 "$line"))" "$(field 5 "$line")"
+done < <(table "screen at rest" <"$tmp/rest.txt")
 row "busy play scene, engine / bare raylib, 1280x720" "$(cell 'engine / bare' <"$tmp/w720.txt")" "≤ 0.6"
 row "busy play scene, engine / bare raylib, 1920x1080" "$(cell 'engine / bare' <"$tmp/w1080.txt")" "≤ 0.6"
 row "still layer on / off, 1280x720: pixels differing" "$(cell 'still layer' <"$tmp/w720.txt" | sed 's/ (.*//')" "no visible difference"
 row "still layer on / off, 1920x1080: pixels differing" "$(cell 'still layer' <"$tmp/w1080.txt" | sed 's/ (.*//')" "no visible difference"
 while IFS= read -r line; do
-    row "allocated per frame: $(awk -F'|' '{gsub(/^ +| +$/, "", $2); print $2}' <<<"$line")" "$(awk -F'|' '{gsub(/^ +| +$/, "", $3); print $3}' <<<"$line")" "0 B"
-done < <(grep '^| ' "$tmp/headless.txt" | grep -v '^| screen')
+    row "allocated per frame: $(field 2 "$line")" "$(field 3 "$line")" "0 B"
+done < <(table "screen (headless)" <"$tmp/headless.txt")
+while IFS= read -r line; do
+    row "own pictures and saved boards: $(field 2 "$line")" "$(field 3 "$line") median, $(field 4 "$line") worst" "on the $(field 5 "$line")"
+done < <(table "own pictures and saved boards" <"$tmp/headless.txt")
 row "peak resident memory, one whole autoplayed game" "$peak MB" "≤ 200 MB"
 row "peak memory / bare window showing the same pictures" "$(ratio "$peak" "$barepk") ($peak / $barepk MB)" "≤ 1.3"
 row "start-up: family build / bare window" "$(ratio "$pub" "$barems") ($pub / $barems ms)" "≤ 1.3"

@@ -64,13 +64,17 @@ public sealed class HeadlessAudio : IAudioBackend
 /// <summary>Textures that know their size and nothing else.</summary>
 public sealed class HeadlessTextures : ITextureFactory
 {
-    public Texture? Load(string fullPath, string name, int maxWidth = 0)
+    public Texture? Load(string fullPath, string name, int maxWidth = 0, bool mipmaps = true)
     {
         if (MediaInfo.ImageSize(fullPath) is not { } s) return null;
         int w = s.W, h = s.H;
         while (maxWidth > 0 && w > maxWidth && w > 1) { w = Math.Max(1, w / 2); h = Math.Max(1, h / 2); }
-        return new Texture(name, w, h, fullPath);
+        Loads++;
+        return new Texture(name, w, h, fullPath) { Mipmapped = mipmaps || maxWidth > 0 };
     }
+
+    /// <summary>Pictures loaded from files so far (loaded again after being let go included).</summary>
+    public int Loads { get; private set; }
 
     public Texture FromPixels(string name, int width, int height, byte[] rgba) => new(name, width, height, rgba);
 }

@@ -8,6 +8,8 @@ namespace Velmora.Engine.RaylibPlatform;
 /// timers keep their real time), but a frame that looks like the last one is not drawn: the window keeps
 /// showing it, reads input and sleeps until the next frame is due, so a screen at rest costs next to nothing.
 /// </summary>
+public enum FrameDraw { None, Parts, Whole }
+
 public sealed class FramePacer
 {
     // A window without a compositor can lose its picture under another window: draw again now and then anyway.
@@ -35,16 +37,31 @@ public sealed class FramePacer
     }
 
     /// <summary>Whether this frame must be drawn: it looks new, or the window itself changed under it.</summary>
-    public bool ShouldDraw(Host host, bool forced)
+    public bool ShouldDraw(Host host, bool forced) => Decide(host, forced, partsAllowed: false) != FrameDraw.None;
+
+    /// <summary>
+    /// How this frame is drawn: not at all (it looks like the last one), only where it changed (when the window
+    /// can show parts and the change is small), or whole (forced, the window changed, or now and then anyway).
+    /// </summary>
+    public FrameDraw Decide(Host host, bool forced, bool partsAllowed)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         bool focused = Raylib.IsWindowFocused(), minimized = Raylib.IsWindowMinimized();
         bool windowChanged = w != _width || h != _height || focused != _focused || minimized != _minimized;
         _width = w; _height = h; _focused = focused; _minimized = minimized;
-        bool draw = forced || host.FrameChanged || windowChanged || _clock.Elapsed.TotalSeconds - _lastDraw >= RefreshSeconds;
-        if (draw) { _lastDraw = _clock.Elapsed.TotalSeconds; Drawn++; } else Rested++;
+        bool refresh = _clock.Elapsed.TotalSeconds - _lastDraw >= RefreshSeconds;
+        var draw = forced || windowChanged || refresh ? FrameDraw.Whole
+            : !host.FrameChanged ? FrameDraw.None
+            : partsAllowed && host.FrameDamage is { Count: > 0 } ? FrameDraw.Parts
+            : FrameDraw.Whole;
+        if (draw == FrameDraw.Whole) _lastDraw = _clock.Elapsed.TotalSeconds;
+        if (draw == FrameDraw.None) Rested++; else Drawn++;
+        if (draw == FrameDraw.Parts) DrawnInParts++;
         return draw;
     }
+
+    /// <summary>Frames drawn only where they changed (counted in <see cref="Drawn"/> too).</summary>
+    public int DrawnInParts { get; private set; }
 
     /// <summary>For a frame not drawn: reads the window's events, then sleeps to the next frame (no busy wait).</summary>
     public void Rest()

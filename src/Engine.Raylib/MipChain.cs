@@ -43,23 +43,26 @@ internal static unsafe class MipChain
 
     private static long _uploadedBytes;
     private static int _uploaded;
-    /// <summary>Bytes of every mip chain uploaded so far, and their number (pictures are never unloaded while the game runs).</summary>
+    /// <summary>Bytes of every mip chain uploaded so far, and their number (less those deleted since).</summary>
     public static (long Bytes, int Count) Uploaded => (Interlocked.Read(ref _uploadedBytes), _uploaded);
 
-    private static void Count(int width, int height, int levels)
+    private static void Count(int width, int height, int levels, int sign = 1)
     {
         long bytes = 0;
         for (int l = 0; l < levels; l++) { bytes += (long)width * height * 4; width = Math.Max(1, width / 2); height = Math.Max(1, height / 2); }
-        Interlocked.Add(ref _uploadedBytes, bytes);
-        Interlocked.Increment(ref _uploaded);
+        Interlocked.Add(ref _uploadedBytes, sign * bytes);
+        Interlocked.Add(ref _uploaded, sign);
     }
+
+    /// <summary>A texture deleted from video memory no longer counts.</summary>
+    public static void Forget(Texture2D tex) => Count(tex.Width, tex.Height, tex.Mipmaps, -1);
 
     public static Texture2D Upload(byte* chain, int width, int height, int levels)
     {
         uint id = Rlgl.LoadTexture(chain, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
         Count(width, height, levels);
         var tex = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(tex, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
     }

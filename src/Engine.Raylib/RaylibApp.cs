@@ -26,6 +26,8 @@ public sealed class WindowOptions
     public Action<int, RaylibApp>? AfterFrame;
     /// <summary>Draw only frames that look different from the last one (off: every frame, as benchmarks need).</summary>
     public bool DrawOnlyChanges = true;
+    /// <summary>Compare every frame drawn in parts with the same frame drawn whole (tests; slow).</summary>
+    public bool CheckParts;
 }
 
 /// <summary>
@@ -144,8 +146,18 @@ public sealed class RaylibApp : IDisposable
             if (frame == 1 && FirstFrameMs == 0) T("first step");
             bool last = limit > 0 && frame >= limit;
             bool screenshot = (last || host.QuitRequested) && _options.ScreenshotPath != null;
-            if (!Pacer.ShouldDraw(host, forced: frame == 1 || screenshot || _options.AfterFrame != null || !_options.DrawOnlyChanges))
+            var draw = Pacer.Decide(host, forced: frame == 1 || screenshot || _options.AfterFrame != null || !_options.DrawOnlyChanges,
+                partsAllowed: _options.DrawOnlyChanges && SubBufferPresent.Available);
+            if (draw == FrameDraw.None)
             {
+                Pacer.Rest();
+                if (last) break;
+                continue;
+            }
+            if (draw == FrameDraw.Parts)
+            {
+                DrawParts(host, host.FrameDamage!);
+                if (_options.CheckParts) (_partsCheck ??= new PartsCheck()).Compare(Renderer, host);
                 Pacer.Rest();
                 if (last) break;
                 continue;
@@ -167,11 +179,31 @@ public sealed class RaylibApp : IDisposable
             host.Shutdown();
             if (ProcessMemory.PeakResidentMb() is { } mb) _log.Line($"peak resident memory {mb:F0} MB");
             _log.Line(MemoryLine());
+            _log.Line(FramesLine());
+            if (_partsCheck != null) _log.Line(_partsCheck.ToString());
             if (_options.TextureListVariable is { } v && Environment.GetEnvironmentVariable(v) is { Length: > 0 } list)
                 File.WriteAllLines(list, Textures.Loaded.Select(t => $"{t.Path}\t{t.Width}"));
         }
         return frame;
     }
+
+    /// <summary>Draws the changed rectangles into the back buffer and shows just those; the rest of the window stays as shown.</summary>
+    private void DrawParts(Host host, IReadOnlyList<Velmora.Engine.UI.ScreenRect> rects)
+    {
+        Raylib.BeginDrawing();
+        Renderer.DrawRegions(host, rects);
+        Rlgl.DrawRenderBatchActive();
+        int h = Raylib.GetRenderHeight();
+        foreach (var r in rects)
+        {
+            var (x, y, w, rh) = RaylibRenderer.Pixels(r);
+            SubBufferPresent.Show(x, y, w, rh, h);
+        }
+    }
+
+    /// <summary>Frames drawn, drawn in parts and rested, and the pixels drawn: the window's work, whatever else loads the machine.</summary>
+    public string FramesLine() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"frames: {Pacer.Drawn} drawn ({Pacer.DrawnInParts} of them in {Renderer.RegionsDrawn} parts), {Pacer.Rested} rested; {Renderer.PixelsDrawn / 1e6:F1} million pixels drawn");
 
     // A new scene has done its start-up work, and a scene change is the one moment a pause cannot be seen:
     // give the old scene's and the start-up's garbage back now.
@@ -194,6 +226,7 @@ public sealed class RaylibApp : IDisposable
     }
 
     private int _frontAsked;
+    private PartsCheck? _partsCheck;
 
     /// <summary>Brings the window to the front (restored if minimised) at the next frame; may be called from any thread.</summary>
     public void BringToFront() => Interlocked.Exchange(ref _frontAsked, 1);

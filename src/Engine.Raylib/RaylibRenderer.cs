@@ -43,12 +43,54 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private DrawList? _list;
     private readonly Action<int> _drawBack;
 
+    /// <summary>Pixels drawn anew since the window opened (whole frames and parts alike), and parts drawn.</summary>
+    public long PixelsDrawn { get; private set; }
+    public int RegionsDrawn { get; private set; }
+
+    /// <summary>Draws the whole frame.</summary>
     public void Draw(Host host)
+    {
+        int fromTexture = Prepare(host);
+        Pass(host, fromTexture);
+        PixelsDrawn += (long)Raylib.GetRenderWidth() * Raylib.GetRenderHeight();
+    }
+
+    /// <summary>
+    /// Draws only these rectangles of the frame (what changed since the last one shown), each cut out with the
+    /// scissor over the still layer: the rest of the window keeps what it shows.
+    /// </summary>
+    public void DrawRegions(Host host, IReadOnlyList<ScreenRect> rects)
+    {
+        int fromTexture = Prepare(host);
+        for (int r = 0; r < rects.Count; r++)
+        {
+            var (x, y, w, h) = Pixels(rects[r]);
+            Raylib.BeginScissorMode(x, y, w, h);
+            Pass(host, fromTexture);
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndScissorMode();
+            PixelsDrawn += (long)w * h;
+            RegionsDrawn++;
+        }
+    }
+
+    /// <summary>A damage rectangle in whole window pixels.</summary>
+    public static (int X, int Y, int W, int H) Pixels(in ScreenRect r)
+    {
+        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
+        return (x, y, (int)MathF.Ceiling(r.X + r.W) - x, (int)MathF.Ceiling(r.Y + r.H) - y);
+    }
+
+    private int Prepare(Host host)
     {
         BatchCount = 0;
         ResetState();
         _list = host.DrawList;
-        int fromTexture = Still.Prepare(host.DrawList, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _drawBack);
+        return Still.Prepare(host.DrawList, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _drawBack);
+    }
+
+    private void Pass(Host host, int fromTexture)
+    {
         ResetState();
         Rlgl.DisableBackfaceCulling();
         if (fromTexture > 0) Still.Blit();

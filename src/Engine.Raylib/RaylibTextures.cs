@@ -4,8 +4,8 @@ namespace Velmora.Engine.RaylibPlatform;
 
 /// <summary>
 /// Loads pictures into video memory with mipmaps and trilinear filtering, so they stay smooth when drawn
-/// small. Decoding and mipmaps are CPU work and run on worker threads when several pictures load at once;
-/// only the upload needs the GL thread.
+/// small (a picture never drawn below about half size goes without, bilinear). Decoding and mipmaps are CPU
+/// work and run on worker threads when several pictures load at once; only the upload needs the GL thread.
 /// </summary>
 public sealed unsafe class RaylibTextures : ITextureFactory
 {
@@ -29,30 +29,41 @@ public sealed unsafe class RaylibTextures : ITextureFactory
                 if (FileRead.IsRegular(path) && !Prefetched.ContainsKey(path)) Prefetched[path] = Task.Run(() => Decode(path));
     }
 
-    private static Decoded? TakeOrDecode(string fullPath)
+    private static Decoded? TakeOrDecode(string fullPath, bool mipmaps)
     {
         Task<Decoded?>? task;
         lock (Prefetched) { if (Prefetched.Remove(fullPath, out task)) { } }
-        return task != null ? task.GetAwaiter().GetResult() : Decode(fullPath);
+        return task != null ? task.GetAwaiter().GetResult() : Decode(fullPath, mipmaps);
     }
 
-    public Texture? Load(string fullPath, string name, int maxWidth = 0) => Note(fullPath, Upload(TakeOrDecode(fullPath), name, maxWidth));
+    public Texture? Load(string fullPath, string name, int maxWidth = 0, bool mipmaps = true) =>
+        Note(fullPath, Upload(TakeOrDecode(fullPath, mipmaps || maxWidth > 0), name, maxWidth, mipmaps || maxWidth > 0));
 
-    private readonly List<(string Path, int Width)> _loaded = new();
-    /// <summary>Every picture file loaded, with the width it was uploaded at (for the bare-window comparison of memory).</summary>
-    public IReadOnlyList<(string Path, int Width)> Loaded => _loaded;
+    private readonly Dictionary<GpuTexture, (string Path, int Width)> _loaded = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Every picture file loaded now, with the width it was uploaded at (for the bare-window comparison of memory).</summary>
+    public IReadOnlyCollection<(string Path, int Width)> Loaded => _loaded.Values;
 
     private Texture? Note(string fullPath, Texture? t)
     {
-        if (t != null) _loaded.Add((fullPath, t.Width));
+        if (t?.Handle is GpuTexture g) _loaded[g] = (fullPath, t.Width);
         return t;
+    }
+
+    /// <summary>Deletes the picture from video memory.</summary>
+    public void Unload(Texture texture)
+    {
+        if (texture.Handle is not GpuTexture g) return;
+        _loaded.Remove(g);
+        MipChain.Forget(g.Tex);
+        Rlgl.UnloadTexture(g.Id);
+        texture.Handle = null;
     }
 
     public IReadOnlyList<Texture?> LoadMany(IReadOnlyList<(string FullPath, string Name)> files, int maxWidth = 0)
     {
         var decoded = new Decoded?[files.Count];
         // Four at a time: nearly all of the speed, a third of the memory for the moment of decoding.
-        Parallel.For(0, files.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => decoded[i] = Decode(files[i].FullPath));
+        Parallel.For(0, files.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => decoded[i] = Decode(files[i].FullPath, true));
         var result = new Texture?[files.Count];
         for (int i = 0; i < files.Count; i++) result[i] = Note(files[i].FullPath, Upload(decoded[i], files[i].Name, maxWidth));
         return result;
@@ -61,7 +72,7 @@ public sealed unsafe class RaylibTextures : ITextureFactory
     /// <summary>No picture the game shows comes near this; a bigger file is not a picture of its own.</summary>
     private const long MaxPictureBytes = 64L * 1024 * 1024;
 
-    private static Decoded? Decode(string fullPath)
+    private static Decoded? Decode(string fullPath, bool mipmaps = true)
     {
         // A pipe or a device in a picture's place would hang or fill the memory.
         if (!FileRead.IsRegular(fullPath) || new FileInfo(fullPath).Length > MaxPictureBytes) return null;
@@ -71,7 +82,9 @@ public sealed unsafe class RaylibTextures : ITextureFactory
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         // The picture's last row repeats down to the white strip, so smaller mip levels never blend white into its bottom edge.
         int w = image.Width, h = image.Height, full = h + GpuTexture.GapRows + GpuTexture.WhiteRows;
-        byte* dst = MipChain.AllocateNative(w, full, out int levels, out long bytes);
+        int levels = 1;
+        long bytes = (long)w * full * 4;
+        byte* dst = mipmaps ? MipChain.AllocateNative(w, full, out levels, out bytes) : (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)bytes);
         {
             byte* src = (byte*)image.Data;
             long n = (long)w * h;
@@ -91,7 +104,7 @@ public sealed unsafe class RaylibTextures : ITextureFactory
         return new Decoded { Chain = dst, Width = w, Height = full, Levels = levels, PictureHeight = h };
     }
 
-    private Texture? Upload(Decoded? d, string name, int maxWidth)
+    private Texture? Upload(Decoded? d, string name, int maxWidth, bool mipmaps = true)
     {
         if (d == null) return null; // the resource store says so, once per file
         // A thumbnail is the chain from a smaller level on: the big levels never reach video memory.
@@ -103,6 +116,7 @@ public sealed unsafe class RaylibTextures : ITextureFactory
             w = Math.Max(1, w / 2); h = Math.Max(1, h / 2); ph = Math.Max(1, ph / 2);
             levels--;
         }
+        if (!mipmaps) levels = 1;
         var tex = MipChain.Upload(chain, w, h, levels);
         System.Runtime.InteropServices.NativeMemory.Free(d.Chain);
         d.Chain = null;
@@ -111,7 +125,7 @@ public sealed unsafe class RaylibTextures : ITextureFactory
         {
             Tex = tex, VScale = ph / (float)h, PictureHeight = ph, HasWhite = !thumb,
             WhiteUv = new System.Numerics.Vector2(0.5f, (d.PictureHeight + GpuTexture.GapRows + GpuTexture.WhiteRows / 2f) / d.Height),
-        });
+        }) { Mipmapped = levels > 1 };
     }
 
     public Texture FromPixels(string name, int width, int height, byte[] rgba)

@@ -53,7 +53,7 @@ public sealed class StillLayer : IDisposable
         if (!sizeOk)
         {
             if (_hasTexture) Raylib.UnloadRenderTexture(_texture);
-            _texture = Raylib.LoadRenderTexture(width, height);
+            _texture = ColourOnly(width, height);
             _hasTexture = _texture.Id != 0;
             if (!_hasTexture) { _cachedCount = 0; return 0; }
         }
@@ -66,6 +66,28 @@ public sealed class StillLayer : IDisposable
         _cachedBackground = list.Background;
         Redraws++;
         return ItemsFromTexture = still;
+    }
+
+    /// <summary>
+    /// A render texture without the depth buffer raylib would attach: flat 2D needs none, and at 1280x720 it
+    /// would take another 3.7 MB.
+    /// </summary>
+    private static unsafe RenderTexture2D ColourOnly(int width, int height)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return default;
+        Rlgl.EnableFramebuffer(fbo);
+        var colour = new Texture2D { Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1), Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Rlgl.FramebufferAttach(fbo, colour.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Rlgl.UnloadFramebuffer(fbo);
+            Rlgl.UnloadTexture(colour.Id);
+            return Raylib.LoadRenderTexture(width, height);
+        }
+        return new RenderTexture2D { Id = fbo, Texture = colour, Depth = default };
     }
 
     /// <summary>Copies the texture to the screen as it is, alpha included, so the result matches drawing the items directly.</summary>

@@ -59,6 +59,7 @@ public static class Program
             FontPath = ResourceStore.Inside(assets, Path.Combine("Fonts", "Andika-Bold.ttf")),
             Audio = !options.NoAudio,
             DrawOnlyChanges = !options.DrawEveryFrame,
+            CheckParts = Environment.GetEnvironmentVariable("VELMORA_CHECK_PARTS") != null,
         }, log, device, out var failure);
         if (app == null)
         {

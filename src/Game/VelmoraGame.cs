@@ -21,6 +21,10 @@ public static class VelmoraGame
         Photos.PictureInbox.Attach(host);
         if (options.Drop.Count > 0) host.AddInputSource(new Photos.DroppedLater(options.Drop));
         host.Resources.ClipKindOf = playaudio.KindOf;
+        // The UI's sprites are small and every screen shares them: only pictures come and go.
+        host.Resources.MayRelease = static path => !path.StartsWith("UI/", StringComparison.Ordinal);
+        // The backgrounds fill the window and the board frame fills most of its height: never drawn below half size.
+        host.Resources.DrawnLarge = static path => path is "UI/bg_menu" or "UI/bg_play" or "UI/board_frame";
         if (options.Picture is { } picture) gl.cellImage = picture;
         string first = options.Scene ?? SceneNames.Intro;
         if (!host.HasScene(first))

@@ -111,6 +111,33 @@ public class WindowTests
         Assert.True(lines.Count(l => l.Contains("JIT compiled", StringComparison.Ordinal)) > 500, "the runtime listed nothing it compiled");
     }
 
+    /// <summary>
+    /// Frames drawn only where they changed (a dragged piece, its snap and sparkles, the pulsing music button, the
+    /// clock; the rest screen's stars and car) leave the window looking as the whole frame would: each is
+    /// read back from the screen and compared with the same frame drawn whole.
+    /// </summary>
+    [Faults.NeedsDisplayTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_frame_drawn_only_where_it_changed_looks_like_the_whole_frame(bool restScreen)
+    {
+        var dir = Directory.CreateTempSubdirectory("velmora-parts-").FullName;
+        var prefs = Path.Combine(dir, "p.json");
+        if (restScreen)
+            File.WriteAllText(prefs, """{"version":1,"values":{"playlimit":{"int":15},"playday":{"string":"DAY"},"playtime":{"float":"5000"}}}""".Replace("DAY", $"{DateTime.Now:yyyy-MM-dd}"));
+        var (rc, stderr) = RunGame(new Dictionary<string, string?> { ["VELMORA_CHECK_PARTS"] = "1", ["XDG_DATA_HOME"] = dir },
+            "--scene", "Scene2", "--picture", "5", "--size", "4", "--autoplay", "--seed", "3", "--frames", "700", "--no-audio", "--prefs", prefs);
+        Assert.True(rc == 0, stderr);
+        var line = stderr.Split('\n').Single(l => l.StartsWith("parts check:", StringComparison.Ordinal));
+        var m = System.Text.RegularExpressions.Regex.Match(line, @"(\d+) frames drawn in parts compared with the whole frame, (\d+) pixels differed, by at most (\d+)/255");
+        Assert.True(m.Success, line);
+        int frames = int.Parse(m.Groups[1].Value), step = int.Parse(m.Groups[3].Value);
+        long differing = long.Parse(m.Groups[2].Value);
+        Assert.True(frames >= 50, line);
+        // The still layer's rounding (a level apart at a few edges) is all that may differ.
+        Assert.True(differing <= frames * 1280L * 720 / 1000 && step <= 2, line);
+    }
+
     private static (int, string) RunGame(params string[] args) => RunGame(new Dictionary<string, string?>(), args);
 
     private static (int, string, string) RunGameWithOutput(Dictionary<string, string?> env, params string[] args)

@@ -50,7 +50,7 @@ public sealed partial class Host
     public ScreenSize Screen { get; set; } = new(1280, 720);
     public string CurrentScene { get; private set; } = "";
     public bool QuitRequested { get; private set; }
-    private bool _settlePending;
+    private bool _settlePending, _buildingScene;
     private int _sceneFrame;
     /// <summary>How long the last scene took to build and wake, in milliseconds.</summary>
     public double LastSceneBuildMs { get; private set; }
@@ -72,7 +72,12 @@ public sealed partial class Host
         Textures = platform.Textures;
         Device = platform.Device;
         Random = new Rng(seed);
-        Resources = new ResourceStore(assetsRoot, log, platform.Audio, platform.Textures) { ReportTimes = platform.ReportLoadTimes };
+        // What a scene's build loads counts as the new scene's (it may be shown only later in it).
+        Resources = new ResourceStore(assetsRoot, log, platform.Audio, platform.Textures)
+        {
+            ReportTimes = platform.ReportLoadTimes,
+            Frame = () => _buildingScene ? Time.FrameCount + 1 : Time.FrameCount,
+        };
         Physics = new Physics2D(_colliders);
         UI = new UISystem(this);
         if (platform.Text != null) UI.Measurer = platform.Text;
@@ -304,6 +309,7 @@ public sealed partial class Host
         Routines.Resume(endOfFrame: false);
         CommitAwake(); // what Update and the routines made
         BuildDrawList();
+        MarkPicturesInUse();
         NoteWhetherFrameChanged();
         Routines.Resume(endOfFrame: true);
         Ducking.Update(Time.Now);
@@ -369,7 +375,24 @@ public sealed partial class Host
     {
         if (!_settlePending || Time.FrameCount <= _sceneFrame + 1) return;
         _settlePending = false;
+        // The pictures of the screens left behind go (a few recent ones stay): memory stays flat for hours.
+        Resources.ReleaseUnused(_sceneFrame + 1);
         SceneSettled?.Invoke();
+    }
+
+    /// <summary>Notes which pictures this frame draws; one let go but drawn again is loaded anew first.</summary>
+    private void MarkPicturesInUse()
+    {
+        int frame = Time.FrameCount;
+        foreach (ref readonly var item in DrawList.Items) Use(item.Texture, frame);
+        foreach (ref readonly var item in UI.Items) Use(item.Texture, frame);
+    }
+
+    private void Use(Texture? t, int frame)
+    {
+        if (t == null) return;
+        if (t.Released) Resources.Revive(t);
+        t.LastUsedFrame = frame;
     }
 
     private void SaveChangedPrefs()
@@ -415,7 +438,13 @@ public sealed partial class Host
     }
 
     /// <summary>Compares the lists with the last frame's, so a window can leave a frame that looks the same undrawn.</summary>
-    private void NoteWhetherFrameChanged() => FrameChanged = _shown.Update(DrawList, UI.Items);
+    private void NoteWhetherFrameChanged() => FrameChanged = _shown.Update(DrawList, UI.Items, Screen);
+
+    /// <summary>
+    /// Where the last frame differs from the one before, in screen pixels (a few rectangles), or null when it
+    /// must be drawn whole; a window may draw and show only these.
+    /// </summary>
+    public IReadOnlyList<ScreenRect>? FrameDamage => _shown.Damage;
 
     /// <summary>Lays out the UI for the window and collects every visible renderer into the sorted draw list.</summary>
     private void BuildDrawList()
@@ -425,6 +454,8 @@ public sealed partial class Host
         var cam = MainCamera;
         if (cam == null) return;
         DrawList.Background = cam.Background;
+        // Under a panel that hides the whole window (the rest screen) the world is not drawn at all.
+        if (UI.CoversScreen) return;
         var toScreen = cam.WorldToScreen;
         for (int i = 0; i < _renderers.Count; i++)
         {
@@ -486,6 +517,7 @@ public sealed partial class Host
         Routines.StopEverything(r => r.Owner.GameObject.IsDestroyed);
         CurrentScene = name;
         var watch = System.Diagnostics.Stopwatch.StartNew();
+        _buildingScene = true;
         try
         {
             _scenes[name](this);
@@ -494,6 +526,7 @@ public sealed partial class Host
         {
             Log.Error($"scene {name} could not be built: {e}");
         }
+        finally { _buildingScene = false; }
         CommitAwake();
         _settlePending = true;
         _sceneFrame = Time.FrameCount;

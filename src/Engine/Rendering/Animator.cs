@@ -17,6 +17,11 @@ public sealed class Animator : Component
     public List<AnimTrack> Tracks = new();
     public bool Loop;
     public float Speed = 1f;
+    /// <summary>
+    /// Poses a second (0: a new pose every frame). A slow, gentle motion looks the same at a few poses a second,
+    /// and the frames between them look like the last one, so the window rests.
+    /// </summary>
+    public float PosesPerSecond;
 
     private float _time;
     private bool _playing;
@@ -83,11 +88,12 @@ public sealed class Animator : Component
             if (Loop && d > 0) _time %= d;
             else { Restore(); return; }
         }
+        float at = PosesPerSecond > 0 ? MathF.Floor(_time * PosesPerSecond) / PosesPerSecond : _time;
         var pos = Transform.LocalPosition; var scale = Transform.LocalScale; float rot = Transform.LocalRotation; float alpha = 1f;
         for (int i = 0; i < Tracks.Count; i++)
         {
             var track = Tracks[i];
-            float v = track.Curve.Evaluate(_time);
+            float v = track.Curve.Evaluate(at);
             switch (track.Property)
             {
                 case AnimProperty.Scale: scale = new Vector3(_baseScale.X * v, _baseScale.Y * v, _baseScale.Z); break;

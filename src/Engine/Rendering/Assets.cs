@@ -13,6 +13,14 @@ public sealed class Texture
     public int Height { get; }
     /// <summary>The platform's own handle.</summary>
     public object? Handle { get; set; }
+    /// <summary>The frame it was last drawn or loaded in: the resource store lets long-unused pictures go.</summary>
+    public int LastUsedFrame { get; set; }
+    /// <summary>Let go by the resource store (its video memory given back); drawn again, it is loaded anew first.</summary>
+    public bool Released { get; internal set; }
+    /// <summary>Whether it carries mip levels (a picture never drawn below about half its size does not).</summary>
+    public bool Mipmapped { get; init; } = true;
+    /// <summary>Bytes it holds in video memory, mip levels included.</summary>
+    public long Bytes => Width * (long)Height * 4 * (Mipmapped ? 4 : 3) / 3;
 
     public Texture(string name, int width, int height, object? handle = null)
     {

@@ -3,8 +3,11 @@ namespace Velmora.Engine;
 /// <summary>Makes textures from files or pixels; the platform's part of loading pictures.</summary>
 public interface ITextureFactory
 {
-    /// <summary>A picture from a file; with <paramref name="maxWidth"/> above 0, halved until it is at most that wide (a thumbnail).</summary>
-    Texture? Load(string fullPath, string name, int maxWidth = 0);
+    /// <summary>
+    /// A picture from a file; with <paramref name="maxWidth"/> above 0, halved until it is at most that wide (a
+    /// thumbnail). Without <paramref name="mipmaps"/> it carries no smaller levels (it is never drawn below about half size).
+    /// </summary>
+    Texture? Load(string fullPath, string name, int maxWidth = 0, bool mipmaps = true);
     Texture FromPixels(string name, int width, int height, byte[] rgba);
 
     /// <summary>Several at once; a platform may decode them side by side.</summary>
@@ -14,12 +17,17 @@ public interface ITextureFactory
         for (int i = 0; i < files.Count; i++) list[i] = Load(files[i].FullPath, files[i].Name, maxWidth);
         return list;
     }
+
+    /// <summary>Gives a loaded picture's memory back; its handle is gone afterwards.</summary>
+    void Unload(Texture texture) => texture.Handle = null;
 }
 
 /// <summary>
 /// Finds clips, textures, sprites and texts by path without extension, below one root folder.
 /// A path that would leave the root, by ".." or through a symbolic link, is refused with a log line; a missing resource gives null.
-/// Loaded resources are cached for the whole run.
+/// Loaded resources are cached for the whole run, except pictures: those of screens left behind are let go
+/// (<see cref="ReleaseUnused"/>), a few recently used ones kept, and a released one is loaded again when asked
+/// for or drawn.
 /// </summary>
 public sealed class ResourceStore
 {
@@ -39,6 +47,21 @@ public sealed class ResourceStore
     private readonly IAudioBackend _audio;
     private readonly ITextureFactory _textures;
     private readonly Dictionary<string, object?> _cache = new(StringComparer.Ordinal);
+    /// <summary>Every picture loaded from a file, with what it takes to load it again.</summary>
+    private readonly Dictionary<Texture, (string File, int MaxWidth, bool Mipmaps)> _pictures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture> _releaseOrder = new();
+
+    /// <summary>The frame number now (what counts as recently used).</summary>
+    public Func<int> Frame { get; init; } = static () => 0;
+    /// <summary>Whether a picture of this resource path may be let go (the game keeps the sprites every screen shares).</summary>
+    public Func<string, bool> MayRelease { get; set; } = static _ => true;
+    /// <summary>Whether a picture of this resource path is never drawn below about half its size, so needs no mip levels.</summary>
+    public Func<string, bool> DrawnLarge { get; set; } = static _ => false;
+    /// <summary>Bytes of pictures no longer in use that may stay loaded, the most recently used first.</summary>
+    public long RecentBudgetBytes { get; set; } = 16L * 1024 * 1024;
+    /// <summary>Pictures let go and pictures loaded again since the start (for the log and the benchmark).</summary>
+    public int ReleasedCount { get; private set; }
+    public int ReloadedCount { get; private set; }
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
     public string Root => _root;
@@ -67,15 +90,91 @@ public sealed class ResourceStore
             return clip;
         });
 
-    public Texture? LoadTexture(string path) =>
-        Cached("tex:" + path, () => FindPicture(path) is { } f ? Decoded(path, f, _textures.Load(f, path)) : null);
+    /// <summary>A picture; <paramref name="mipmaps"/> false for one never drawn below about half its size.</summary>
+    public Texture? LoadTexture(string path, bool mipmaps = true)
+    {
+        mipmaps &= !DrawnLarge(path);
+        return Live(Cached((mipmaps ? "tex:" : "texflat:") + path, () => FindPicture(path) is { } f ? Track(Decoded(path, f, _textures.Load(f, path, 0, mipmaps)), f, 0, mipmaps, path) : null));
+    }
+
+    /// <summary>
+    /// A picture outside the assets folder that the game itself prepared (the family's own pictures), by its full
+    /// path; cached and let go like the others.
+    /// </summary>
+    public Texture? LoadFile(string fullPath, string name, bool mipmaps = true) =>
+        Live(Cached("file:" + fullPath + (mipmaps ? "" : "#flat"), () => File.Exists(fullPath) ? Track(_textures.Load(fullPath, name, 0, mipmaps), fullPath, 0, mipmaps, null) : null));
 
     public Sprite? LoadSprite(string path, float pixelsPerUnit = 100f) =>
-        Cached("spr:" + path + "@" + pixelsPerUnit, () => LoadTexture(path) is { } t ? new Sprite(t, pixelsPerUnit) : null);
+        Live(Cached("spr:" + path + "@" + pixelsPerUnit, () => LoadTexture(path) is { } t ? new Sprite(t, pixelsPerUnit) : null));
 
     /// <summary>A small copy of a picture (halved until at most <paramref name="maxWidth"/> wide), for tiles and previews.</summary>
     public Sprite? LoadThumbnail(string path, int maxWidth) =>
-        Cached(ThumbKey(path, maxWidth), () => FindPicture(path) is { } f && Decoded(path, f, _textures.Load(f, path, maxWidth)) is { } t ? new Sprite(t) : null);
+        Live(Cached(ThumbKey(path, maxWidth), () => FindPicture(path) is { } f && Track(Decoded(path, f, _textures.Load(f, path, maxWidth)), f, maxWidth, true, path) is { } t ? new Sprite(t) : null));
+
+    /// <summary>Whether this thumbnail is loaded now (not let go, nor never asked for).</summary>
+    public bool HasThumbnail(string path, int maxWidth) =>
+        _cache.TryGetValue(ThumbKey(path, maxWidth), out var v) && (v is not Sprite s || !s.Texture.Released);
+
+    private Texture? Track(Texture? t, string file, int maxWidth, bool mipmaps, string? path)
+    {
+        if (t == null) return null;
+        t.LastUsedFrame = Frame();
+        if (path == null || MayRelease(path)) _pictures[t] = (file, maxWidth, mipmaps);
+        return t;
+    }
+
+    private Sprite? Live(Sprite? s) { if (s != null) Live(s.Texture); return s; }
+
+    private Texture? Live(Texture? t)
+    {
+        if (t == null) return null;
+        if (t.Released) Revive(t);
+        t.LastUsedFrame = Frame();
+        return t;
+    }
+
+    /// <summary>Loads a released picture again into the same texture (something still held it and draws it now).</summary>
+    public void Revive(Texture t)
+    {
+        if (!t.Released || !_pictures.TryGetValue(t, out var how)) return;
+        var fresh = _textures.Load(how.File, t.Name, how.MaxWidth, how.Mipmaps);
+        t.Handle = fresh?.Handle;
+        t.Released = false;
+        t.LastUsedFrame = Frame();
+        ReloadedCount++;
+        if (ReportTimes) Console.Error.WriteLine($"picture {t.Name} loaded again");
+    }
+
+    /// <summary>
+    /// Lets go every picture not drawn nor loaded since <paramref name="sinceFrame"/>, except the most recently used
+    /// ones up to <see cref="RecentBudgetBytes"/>. Returns the bytes given back.
+    /// </summary>
+    public long ReleaseUnused(int sinceFrame)
+    {
+        _releaseOrder.Clear();
+        foreach (var t in _pictures.Keys)
+            if (!t.Released && t.LastUsedFrame < sinceFrame) _releaseOrder.Add(t);
+        _releaseOrder.Sort(static (a, b) => b.LastUsedFrame.CompareTo(a.LastUsedFrame));
+        long kept = 0, freed = 0;
+        foreach (var t in _releaseOrder)
+        {
+            if (kept + t.Bytes <= RecentBudgetBytes) { kept += t.Bytes; continue; }
+            _textures.Unload(t);
+            t.Released = true;
+            freed += t.Bytes;
+            ReleasedCount++;
+        }
+        _releaseOrder.Clear();
+        return freed;
+    }
+
+    /// <summary>Bytes of the pictures loaded now, and their number.</summary>
+    public (long Bytes, int Count) LoadedPictures()
+    {
+        long bytes = 0; int count = 0;
+        foreach (var t in _pictures.Keys) if (!t.Released) { bytes += t.Bytes; count++; }
+        return (bytes, count);
+    }
 
     /// <summary>Loads the pictures that are not cached yet in one go (a screen about to show several).</summary>
     public void PreloadTextures(IEnumerable<string> paths) => Preload(paths, 0);
@@ -91,7 +190,12 @@ public sealed class ResourceStore
         var todo = new List<(string, string)>();
         foreach (var path in paths)
         {
-            if (_cache.ContainsKey(Key(path)) || todo.Exists(t => t.Item2 == path)) continue;
+            if (_cache.TryGetValue(Key(path), out var had))
+            {
+                if ((had as Texture ?? (had as Sprite)?.Texture) is { Released: true } gone) todo.Add((_pictures[gone].File, path));
+                continue;
+            }
+            if (todo.Exists(t => t.Item2 == path)) continue;
             if (FindPicture(path) is { } f) todo.Add((f, path));
             else _cache[Key(path)] = null;
         }
@@ -100,6 +204,16 @@ public sealed class ResourceStore
         for (int i = 0; i < todo.Count; i++)
         {
             var t = Decoded(todo[i].Item2, todo[i].Item1, loaded[i]);
+            if (_cache.TryGetValue(Key(todo[i].Item2), out var had) && (had as Texture ?? (had as Sprite)?.Texture) is { Released: true } gone)
+            {
+                // Loaded again into the texture its holders still have.
+                gone.Handle = t?.Handle;
+                gone.Released = false;
+                gone.LastUsedFrame = Frame();
+                ReloadedCount++;
+                continue;
+            }
+            Track(t, todo[i].Item1, maxWidth, true, todo[i].Item2);
             _cache[Key(todo[i].Item2)] = maxWidth > 0 ? (t != null ? new Sprite(t) : null) : t;
         }
     }

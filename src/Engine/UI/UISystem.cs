@@ -40,7 +40,12 @@ public sealed class UISystem
     public ITextMeasurer Measurer { get; set; } = new ApproximateMeasurer();
 
     public int Count { get; private set; }
-    public ReadOnlySpan<UIDrawItem> Items => _items.AsSpan(0, Count);
+    /// <summary>What is drawn, in order: from the last opaque panel over the whole window on, when there is one.</summary>
+    public ReadOnlySpan<UIDrawItem> Items => _items.AsSpan(_firstShown, Count - _firstShown);
+    /// <summary>An opaque panel hides the whole window: nothing below it (the world included) is drawn.</summary>
+    public bool CoversScreen => _covered;
+    private int _firstShown;
+    private bool _covered;
 
     internal UISystem(Host host) => _host = host;
 
@@ -121,6 +126,8 @@ public sealed class UISystem
     internal void Layout(int screenW, int screenH)
     {
         Count = 0;
+        _firstShown = 0;
+        _covered = false;
         _hitOrderNext.Clear();
         if (_canvases.Count > 1) _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
         for (int i = 0; i < _canvases.Count; i++)
@@ -136,7 +143,14 @@ public sealed class UISystem
         }
         _hitOrder.Clear();
         _hitOrder.AddRange(_hitOrderNext);
+        for (int i = Count - 1; i >= 0; i--)
+            if (Covers(_items[i], screenW, screenH)) { _covered = true; _firstShown = i; break; }
     }
+
+    /// <summary>A plain fill, fully opaque, over the whole window.</summary>
+    private static bool Covers(in UIDrawItem item, int w, int h) =>
+        item.Kind == UIDrawKind.Fill && item.Color.A == 255 && item.Radius <= 0 &&
+        item.Rect.X <= 0 && item.Rect.Y <= 0 && item.Rect.X + item.Rect.W >= w && item.Rect.Y + item.Rect.H >= h;
 
     private void Visit(Transform t, in ScreenRect parent, float k, float alpha)
     {

@@ -39,10 +39,17 @@ public sealed class RoadPlayer : Component
         return road;
     }
 
+    /// <summary>A menu screen the road has stayed on this long lost a tap (under an ad that came up meanwhile): it is tried again.</summary>
+    private const float StuckSeconds = 20;
+    private float _sceneSince;
+
     protected override void Update()
     {
-        if (Host.CurrentScene == _scene) return;
+        bool stuck = Host.CurrentScene is SceneNames.LevelSelection or SceneNames.Settings && Host.Time.Now - _sceneSince > StuckSeconds;
+        if (Host.CurrentScene == _scene && !stuck) return;
+        if (stuck) Host.Log.Line($"autoplay: still on {_scene} after {StuckSeconds:F0} s, trying again");
         _scene = Host.CurrentScene;
+        _sceneSince = Host.Time.Now;
         StopAllRoutines();
         _pointer.Cancel();
         switch (_scene)
@@ -127,6 +134,7 @@ public sealed class RoadPlayer : Component
 
     private IEnumerator Tap(string name)
     {
+        yield return StartRoutine(CloseAd());
         var go = Host.Find(name);
         if (go?.GetComponent<UIRect>() is not { } rect)
         {
@@ -134,6 +142,22 @@ public sealed class RoadPlayer : Component
             yield break;
         }
         yield return StartRoutine(TapAt(rect.ScreenRect.Center));
+    }
+
+    /// <summary>A house ad over the screen is closed first, with its big close button, as a child closes it.</summary>
+    private IEnumerator CloseAd()
+    {
+        var ads = Host.FindObjectOfType<Ads.HouseAdsClient>();
+        if (ads == null || !(ads.InterstitialShowing || ads.RewardedVideoShowing)) yield break;
+        var close = Host.Find(ads.InterstitialShowing ? "interstitial" : "rewardedVideo")?.Transform.Find("close")?.GameObject;
+        if (close == null) yield break;
+        // A rewarded video shows its close button when it has run.
+        for (float waited = 0; !close.ActiveInHierarchy && waited < Ads.HouseAdsClient.VideoSeconds + 2; waited += Host.Time.Delta) yield return null;
+        yield return Wait.Seconds(LookSeconds);
+        if (close.GetComponent<UIRect>() is not { } rect) yield break;
+        Host.Log.Line("autoplay: closing the ad");
+        yield return StartRoutine(TapAt(rect.ScreenRect.Center));
+        yield return Wait.Seconds(LookSeconds / 2);
     }
 
     private IEnumerator TapAt(Vector2 at)

@@ -21,7 +21,8 @@ public class BoardView : Component
     /// <summary>The camera never shows less than this (half the view's height).</summary>
     public float minOrthographicSize = 5f;
     /// <summary>Half the view's width that the board and both side areas need; narrower windows zoom out.</summary>
-    public float minHalfWidth = 7.95f;
+    public float minHalfWidth = DefaultMinHalfWidth;
+    public const float DefaultMinHalfWidth = 7.95f;
     /// <summary>How much further out the camera stands so that a crowded scatter shows every piece (1: not at all).</summary>
     public float crowdZoom = 1f;
     /// <summary>The screen's controls: buttons, the timer, the record label, the victory bar.</summary>

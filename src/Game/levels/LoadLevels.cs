@@ -185,8 +185,15 @@ public class LoadLevels : Component
         }
     }
 
-    /// <summary>Tiles show their picture at most this wide (a 1920-pixel window draws them about 350 wide).</summary>
-    public const int TilePictureWidth = 640;
+    /// <summary>
+    /// How wide a tile's picture is loaded for this window: a tile is about 233 pixels wide at 1280x720 and 350 at
+    /// 1920x1080, so the smallest halving of the 1280-wide picture that is not drawn enlarged.
+    /// </summary>
+    public static int TilePictureWidth(ScreenSize screen)
+    {
+        float drawn = 233 * MathF.Min(screen.Width / 1280f, screen.Height / 720f);
+        return drawn > 320 ? 640 : 320;
+    }
 
     private static int First(int page) => page * TilesPerPage;
     private static int End(int page) => page * TilesPerPage + TilesPerPage;
@@ -252,7 +259,7 @@ public class LoadLevels : Component
         // The page's pictures decode side by side, as small copies: a tile never needs the full picture.
         var paths = new List<string>();
         for (int i = First(page); i < end; i++) if (!string.IsNullOrEmpty(LCS.level![i].NameImage)) paths.Add(LCS.level[i].NameImage);
-        Host.Resources.PreloadThumbnails(paths, TilePictureWidth);
+        Host.Resources.PreloadThumbnails(paths, TilePictureWidth(Host.Screen));
         for (int i = First(page); i < end; i++) BuildTile(i, LCS.level![i]);
     }
 
@@ -284,7 +291,7 @@ public class LoadLevels : Component
     }
 
     private void BuildTile(int i, LevelClassType entry) =>
-        BuildTile(i, entry.NamePuzzle, string.IsNullOrEmpty(entry.NameImage) ? null : Host.Resources.LoadThumbnail(entry.NameImage, TilePictureWidth));
+        BuildTile(i, entry.NamePuzzle, string.IsNullOrEmpty(entry.NameImage) ? null : Host.Resources.LoadThumbnail(entry.NameImage, TilePictureWidth(Host.Screen)));
 
     private GameObject BuildTile(int i, string name, Sprite? picture)
     {

@@ -25,11 +25,14 @@ public static class PictureIds
     /// <summary>A catalogue entry, or an own picture ready to play.</summary>
     public static bool Exists(Velmora.Engine.Host host, int picture) => LCS.Entry(picture) != null || Own(host, picture) is { Ready: true };
 
-    /// <summary>The picture to play: the catalogue's resource, or the own picture's prepared copy.</summary>
-    public static Velmora.Engine.Texture? Texture(Velmora.Engine.Host host, int picture)
+    /// <summary>
+    /// The picture to play: the catalogue's resource, or the own picture's prepared copy; without
+    /// <paramref name="mipmaps"/> when it is never drawn below about half its size.
+    /// </summary>
+    public static Velmora.Engine.Texture? Texture(Velmora.Engine.Host host, int picture, bool mipmaps = true)
     {
-        if (Own(host, picture) is { Ready: true } own) return host.Service<OwnPictures>().PictureTexture(host, own);
-        return LCS.Entry(picture) is { NameImage.Length: > 0 } e ? host.Resources.LoadTexture(e.NameImage) : null;
+        if (Own(host, picture) is { Ready: true } own) return host.Service<OwnPictures>().PictureTexture(host, own, mipmaps);
+        return LCS.Entry(picture) is { NameImage.Length: > 0 } e ? host.Resources.LoadTexture(e.NameImage, mipmaps) : null;
     }
 
     /// <summary>The name on the settings screen: the car's, or an own picture's file name without its extension.</summary>

@@ -89,19 +89,11 @@ public sealed class OwnPictures
     public int Count => _pictures.Count;
     public OwnPicture? At(int index) => index >= 0 && index < _pictures.Count ? _pictures[index] : null;
 
-    private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
+    /// <summary>The prepared picture as a texture (null when its file is gone); let go like the catalogue's pictures.</summary>
+    public Texture? PictureTexture(Host host, OwnPicture p, bool mipmaps = true) => host.Resources.LoadFile(PicturePath(p), "own:" + p.Hash, mipmaps);
 
-    /// <summary>The prepared picture as a texture, loaded once a run (null when its file is gone).</summary>
-    public Texture? PictureTexture(Host host, OwnPicture p) => Loaded(host, PicturePath(p), "own:" + p.Hash);
-
-    /// <summary>The tile's thumbnail, loaded once a run.</summary>
-    public Sprite? Thumbnail(Host host, OwnPicture p) => Loaded(host, ThumbnailPath(p), "own-tile:" + p.Hash) is { } t ? new Sprite(t) : null;
-
-    private Texture? Loaded(Host host, string path, string name)
-    {
-        if (!_textures.TryGetValue(name, out var t)) _textures[name] = t = host.Textures.Load(path, name);
-        return t;
-    }
+    /// <summary>The tile's thumbnail.</summary>
+    public Sprite? Thumbnail(Host host, OwnPicture p) => host.Resources.LoadFile(ThumbnailPath(p), "own-tile:" + p.Hash) is { } t ? new Sprite(t) : null;
 
     public string PicturePath(OwnPicture p) => Path.Combine(CacheFolder!, p.Hash + ".jpg");
     public string ThumbnailPath(OwnPicture p) => Path.Combine(CacheFolder!, p.Hash + "_tile.jpg");

@@ -114,6 +114,7 @@ public static class LevelSelectionScene
         var pulse = preparing.GameObject.AddComponent<Animator>();
         pulse.Tracks.Add(new AnimTrack(AnimProperty.Scale, new Curve(new CurveKey(0, 0.7f), new CurveKey(0.5f, 1.15f), new CurveKey(1f, 0.7f))));
         pulse.Loop = true;
+        pulse.PosesPerSecond = 20;
         preparing.GameObject.SetActive(false);
 
         // Over the frame's top-left corner: a board of this picture waits to be continued.

@@ -31,6 +31,12 @@ public static class PlayScene
     {
         var tx = Languages.Current(host);
         var shared = host.Service<SharedMaterials>();
+        // The board's copy of the picture: no mip levels in a window that draws it at half size or more.
+        if (PictureIds.Exists(host, gl.cellImage) && PictureIds.Texture(host, gl.cellImage, mipmaps: BoardNeedsMipmaps(host.Screen)) is { } picture)
+        {
+            shared.matPuzzle.MainTexture = picture;
+            shared.matImageFon.MainTexture = picture;
+        }
 
         var camera = host.CreateObject("Main Camera").AddComponent<Camera>();
         camera.OrthographicSize = CameraSize;
@@ -251,6 +257,7 @@ public static class PlayScene
         var pulse = music.GameObject.AddComponent<Animator>();
         pulse.Tracks.Add(new AnimTrack(AnimProperty.Scale, new Curve(new CurveKey(0, 1), new CurveKey(0.6f, 1.08f), new CurveKey(1.2f, 1))));
         pulse.Loop = true;
+        pulse.PosesPerSecond = 20; // a soft swell: smooth at 20, and the frames between rest
         music.GameObject.SetActive(false);
         game.ButtonMusic = music.GameObject;
 
@@ -325,6 +332,15 @@ public static class PlayScene
         Button(host, "ButtonClose", card.Transform, Sprite(host, "btn_close"), TopRight, new Vector2(40, -40), new Vector2(110, 110), game.CloseExitPanel, new Color(240, 70, 70));
         dim.SetActive(false);
         game.Pn_Exit = dim;
+    }
+
+    /// <summary>Whether the board, fitted to this window as <see cref="BoardView"/> fits it, draws a picture of this height below half size.</summary>
+    public static bool BoardNeedsMipmaps(ScreenSize screen, int pictureHeight = 960)
+    {
+        float aspect = screen.Width / (float)Math.Max(1, screen.Height);
+        float halfView = MathF.Max(CameraSize, BoardView.DefaultMinHalfWidth / MathF.Max(aspect, 0.01f));
+        float boardPixels = screen.Height * BoardScale * PieceMeshes.BoardHeight / (2 * halfView);
+        return boardPixels < pictureHeight * 0.5f;
     }
 
     // ---------------------------------------------------------------- opening the scene directly

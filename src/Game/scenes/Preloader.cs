@@ -47,7 +47,7 @@ public sealed class Preloader : Component
         int page = Host.Prefs.GetInt(State.PrefKeys.IndexPuz);
         if (page < 0 || page >= Levels.LoadLevels.PageCount) return;
         var paths = entries.Skip(page * 8).Take(8).Where(e => e.NameImage.Length > 0).Select(e => e.NameImage);
-        Host.Resources.PreloadThumbnails(paths, Levels.LoadLevels.TilePictureWidth);
+        Host.Resources.PreloadThumbnails(paths, Levels.LoadLevels.TilePictureWidth(Host.Screen));
     }
 
     private static IEnumerable<string> Names(string folder, string pattern) =>

@@ -16,6 +16,8 @@ public static class RestScreenPanel
     public const int SortOrder = 2000;
     private static readonly Color Night = new(22, 30, 78);
     private const float HillDiameter = 2600, HillHeight = 160;
+    /// <summary>The sleepy screen moves slowly: ten poses a second look as calm, and the computer rests between them.</summary>
+    private const float RestPoses = 10;
     private static readonly Color CarRed = new(226, 84, 74), CarDark = new(60, 40, 70), Glass = new(170, 205, 245);
 
     /// <summary>Makes the run's play limit with its rest screen, kept across scene loads.</summary>
@@ -49,6 +51,7 @@ public static class RestScreenPanel
             var twinkle = img.GameObject.AddComponent<Animator>();
             twinkle.Tracks.Add(new AnimTrack(AnimProperty.Alpha, new Curve(new CurveKey(0, 1), new CurveKey(1.2f + x % 7 / 10f, 0.45f), new CurveKey(2.4f + x % 7 / 5f, 1))));
             twinkle.Loop = true;
+            twinkle.PosesPerSecond = RestPoses;
         }
         // A soft hill for the car to sleep on.
         Disc(host, "Hill", s, new Color(40, 92, 84), UiKit.Bottom, new Vector2(0, HillDiameter - HillHeight), HillDiameter);
@@ -86,6 +89,7 @@ public static class RestScreenPanel
         var breathe = car.AddComponent<Animator>();
         breathe.Tracks.Add(new AnimTrack(AnimProperty.ScaleY, new Curve(new CurveKey(0, 1), new CurveKey(1.6f, 1.025f), new CurveKey(3.2f, 1))));
         breathe.Loop = true;
+        breathe.PosesPerSecond = RestPoses;
         var t = car.Transform;
         Fill(host, "Cabin", t, CarRed, new Vector2(-20, -70), new Vector2(270, 150), 60);
         Fill(host, "Windscreen", t, Glass, new Vector2(-20, -78), new Vector2(210, 92), 40);
@@ -112,6 +116,7 @@ public static class RestScreenPanel
             drift.Tracks.Add(new AnimTrack(AnimProperty.Scale, new Curve(new CurveKey(0, 1), new CurveKey(delay, 1), new CurveKey(delay + 1.8f, 1.18f), new CurveKey(3.6f, 1))));
             drift.Tracks.Add(new AnimTrack(AnimProperty.Alpha, new Curve(new CurveKey(0, 1), new CurveKey(delay + 1.8f, 0.35f), new CurveKey(3.6f, 1))));
             drift.Loop = true;
+            drift.PosesPerSecond = RestPoses;
         }
     }
 

@@ -105,4 +105,57 @@ public class RestTests
     }
 
     private static Vector2 UIRectCenter(TestHost t, UIButton b) => b.GetComponent<UIRect>()!.ScreenRect.Center;
+
+    [Fact]
+    public void A_small_change_tells_where_it_is_old_place_and_new_and_a_new_item_asks_for_the_whole_frame()
+    {
+        var (t, _, button) = Scene();
+        var rect = button.GetComponent<UIRect>()!;
+        var before = rect.ScreenRect;
+        rect.Position += new Vector2(30, 0);
+        t.H.Step();
+        var damage = Assert.Single(t.Host.FrameDamage!);
+        var after = rect.ScreenRect;
+        Assert.True(damage.X <= before.X && damage.Y <= before.Y && damage.X + damage.W >= after.X + after.W && damage.Y + damage.H >= after.Y + after.H, $"{damage} misses {before} or {after}");
+        Assert.True(damage.W * damage.H < 0.05f * 1280 * 720, $"{damage}");
+        t.Host.CreateObject("new", button.Transform).AddComponent<UIRect>().Stretch();
+        t.Host.FindObjectOfType<UIRect>()!.GameObject.AddComponent<UIText>().Text = "new";
+        t.H.Step();
+        Assert.True(t.Host.FrameChanged);
+        Assert.Null(t.Host.FrameDamage);
+    }
+
+    [Fact]
+    public void Under_an_opaque_panel_over_the_whole_window_nothing_is_drawn_nor_watched()
+    {
+        var (t, thing, _) = Scene();
+        var canvas = t.Host.CreateObject("cover").AddComponent<Canvas>();
+        canvas.SortOrder = 10;
+        var sky = t.Host.CreateObject("sky", canvas.Transform);
+        sky.AddComponent<UIRect>().Stretch();
+        sky.AddComponent<UIImage>().Color = new Color(20, 30, 80);
+        t.H.Step();
+        Assert.Equal(0, t.Host.DrawList.Count);
+        Assert.Equal(1, t.Host.UI.Items.Length);
+        // What moves under it wakes nothing.
+        Assert.Equal(0, ChangedFrames(t, 3));
+        thing.Transform.LocalRotation = 2;
+        Assert.Equal(0, ChangedFrames(t, 3));
+        // A see-through panel hides nothing.
+        sky.GetComponent<UIImage>()!.Color = new Color(20, 30, 80, 200);
+        t.H.Step();
+        Assert.Equal(1, t.Host.DrawList.Count);
+    }
+
+    [Fact]
+    public void A_gentle_animation_at_ten_poses_a_second_wakes_ten_frames_a_second()
+    {
+        var (t, thing, _) = Scene();
+        var a = thing.AddComponent<Animator>();
+        a.Tracks.Add(new AnimTrack(AnimProperty.Scale, new Curve(new CurveKey(0, 1), new CurveKey(2, 2))));
+        a.Loop = true;
+        a.PosesPerSecond = 10;
+        t.H.Step();
+        Assert.InRange(ChangedFrames(t, 60), 9, 11);
+    }
 }

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Velmora.Engine.Headless;
+using Velmora.Engine.UI;
+
+namespace Velmora.Engine.Tests;
+
+/// <summary>Pictures of screens left behind give their memory back, and come back whenever they are shown again.</summary>
+public class PictureReleaseTests
+{
+    /// <summary>A PNG's header: all the headless platform reads of it.</summary>
+    private static void Png(string path, int width, int height)
+    {
+        var b = new byte[33];
+        new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(b, 0);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(20), height);
+        File.WriteAllBytes(path, b);
+    }
+
+    private static UIImage Shown(Host h, string picture, bool kept = false)
+    {
+        var canvas = h.CreateObject("canvas " + picture).AddComponent<Canvas>();
+        if (kept) h.KeepAcrossScenes(canvas.GameObject);
+        var go = h.CreateObject(picture, canvas.Transform);
+        go.AddComponent<UIRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 200));
+        var image = go.AddComponent<UIImage>();
+        image.Sprite = h.Resources.LoadSprite(picture);
+        return image;
+    }
+
+    private static TestHost Screens(out HeadlessTextures textures)
+    {
+        var t = new TestHost();
+        foreach (var p in new[] { "a", "b", "c" }) Png(Path.Combine(t.Dir, "assets", p + ".png"), 400, 300);
+        t.BuildA = h => Shown(h, "a");
+        t.BuildB = h => Shown(h, "b");
+        textures = (HeadlessTextures)t.Host.Textures;
+        return t;
+    }
+
+    private static void Open(TestHost t, string scene)
+    {
+        t.Host.LoadScene(scene);
+        t.H.Step(4);
+    }
+
+    [Fact]
+    public void A_screen_left_behind_lets_its_pictures_go_and_gets_the_same_ones_back()
+    {
+        using var t = Screens(out var textures);
+        t.Host.Resources.RecentBudgetBytes = 0;
+        Open(t, "A");
+        var a = t.Host.Resources.LoadTexture("a")!;
+        Open(t, "B");
+        var b = t.Host.Resources.LoadTexture("b")!;
+        Assert.True(a.Released);
+        Assert.Null(a.Handle);
+        Assert.False(b.Released);
+        Assert.Equal((b.Bytes, 1), t.Host.Resources.LoadedPictures());
+
+        int loads = textures.Loads;
+        Open(t, "A");
+        Assert.Same(a, t.Host.Resources.LoadTexture("a"));
+        Assert.False(a.Released);
+        Assert.NotNull(a.Handle);
+        Assert.Equal(loads + 1, textures.Loads);
+        Assert.True(b.Released);
+    }
+
+    [Fact]
+    public void The_most_recently_used_pictures_stay_within_the_budget()
+    {
+        using var t = Screens(out var textures);
+        t.BuildB = h => { Shown(h, "c"); Shown(h, "b"); };
+        Open(t, "B");
+        var c = t.Host.Resources.LoadTexture("c")!;
+        var b = t.Host.Resources.LoadTexture("b")!;
+        t.Host.Resources.RecentBudgetBytes = c.Bytes;
+        Open(t, "A");
+        // Room for one of the two: one stays, the other goes.
+        Assert.Equal(1, new[] { c, b }.Count(x => !x.Released));
+        int loads = textures.Loads;
+        Open(t, "B");
+        Assert.Equal(loads + 1, textures.Loads);
+    }
+
+    [Fact]
+    public void A_released_picture_that_is_still_held_is_loaded_again_when_it_is_drawn()
+    {
+        using var t = Screens(out var textures);
+        t.Host.Resources.RecentBudgetBytes = 0;
+        UIImage? kept = null;
+        t.BuildA = h => { Shown(h, "a"); kept ??= Shown(h, "c", kept: true); kept.GameObject.SetActive(false); };
+        Open(t, "A");
+        Open(t, "B");
+        var c = kept!.Sprite!.Texture;
+        Assert.True(c.Released);
+        kept.GameObject.SetActive(true);
+        t.H.Step();
+        Assert.False(c.Released);
+        Assert.NotNull(c.Handle);
+        Assert.Contains(t.Host.UI.Items.ToArray(), i => ReferenceEquals(i.Texture, c));
+    }
+}
