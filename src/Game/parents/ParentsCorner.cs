@@ -37,7 +37,9 @@ public class ParentsCorner : Component
 
     public string lng = "";
     private TextTable Texts => Languages.Of(Host).Stored(lng);
-    private float _lastSample = -1;
+    /// <summary>When the sample voice is due: the sounds slider has rested this long (NaN: none due).</summary>
+    private float _sampleDue = float.NaN;
+    public const float SampleAfter = 0.25f;
     private int _todayShown = -1;
 
     protected override void Start()
@@ -61,6 +63,11 @@ public class ParentsCorner : Component
             else if (Host.FindObjectOfType<OwnPicturesList>() is { Confirm.ActiveSelf: true } pictures) pictures.CancelRemove();
             else Back();
         }
+        if (Host.Time.Now >= _sampleDue)
+        {
+            _sampleDue = float.NaN;
+            pl?.PlaySnd(VoiceClips.For(Host, "praise1", Texts.Code));
+        }
         int today = PlayLimit.MinutesPlayed(Host);
         if (today != _todayShown && TodayText != null)
         {
@@ -82,12 +89,8 @@ public class ParentsCorner : Component
     {
         Volumes.SetSounds(Host, (int)value);
         Refresh();
-        // A short sample at the new level, not a rattle while the knob moves.
-        if (Host.Time.Now - _lastSample > 0.3f)
-        {
-            _lastSample = Host.Time.Now;
-            pl?.PlaySnd("DM-CGS-46");
-        }
+        // Once the knob rests, a praise the child hears after a piece speaks at the new level (over the ducked music).
+        _sampleDue = Host.Time.Now + SampleAfter;
     }
 
     public void ChangeLanguage(string code)

@@ -32,8 +32,9 @@ public class CornerTests
         g.H.Step();
         Assert.Equal(0.3f, g.H.Audio.VolumeOf(music)!.Value, 3);
         Assert.Equal("50 %", g.Text("MusicValue"));
+        g.H.StepSeconds(ParentsCorner.SampleAfter + 0.05f);
         var sample = g.H.Audio.Played[^1];
-        Assert.Equal(("Sound/DM-CGS-46", 0.2f), (sample.Clip, sample.Volume));
+        Assert.Equal(("Sound/praise1_en", 0.2f), (sample.Clip, sample.Volume));
 
         // Later clips of other screens: the selection screen's music and sounds, a voice, a balloon's pop.
         float since = g.H.Now;
@@ -61,7 +62,26 @@ public class CornerTests
         g.H.Step();
         Assert.Equal(0f, g.H.Audio.VolumeOf(Source(g, "Music"))!.Value);
         corner.SoundSlider!.Value = 70;
+        g.H.StepSeconds(ParentsCorner.SampleAfter + 0.05f);
         Assert.Equal(0.7f, g.H.Audio.Played[^1].Volume, 3);
+    }
+
+    /// <summary>The knob moved in many small steps speaks once, after it rests, at its last level, in the corner's language.</summary>
+    [Theory]
+    [InlineData("en", "Sound/praise1_en")]
+    [InlineData("ru", "Sound/praise1")]
+    public void Moving_the_sounds_level_speaks_a_sample_voice_once_the_knob_rests(string lng, string voice)
+    {
+        var g = Corner(lng);
+        var corner = g.Component<ParentsCorner>();
+        float since = g.H.Now;
+        for (int v = 80; v >= 40; v -= 5) { corner.SoundSlider!.Value = v; g.H.Step(2); }
+        Assert.DoesNotContain(g.H.Audio.Played, p => p.Time >= since && p.Clip.StartsWith("Sound/"));
+        g.H.StepSeconds(ParentsCorner.SampleAfter + 0.05f);
+        var spoken = g.H.Audio.Played.Where(p => p.Time >= since && p.Clip.StartsWith("Sound/")).ToList();
+        Assert.Equal((voice, 0.4f), (Assert.Single(spoken).Clip, spoken[0].Volume));
+        g.H.Step(6);
+        Assert.True(g.Host.Ducking.CurrentDb < -7f, "the corner's music makes room for the sample as it does for a voice in play");
     }
 
     [Theory]
