@@ -7,6 +7,7 @@ using Velmora.AssetGen.Audio;
 
 // Generates every picture, sound, tune and sprite of the game under the output folder.
 //   dotnet run --project tools/AssetGen -- --out assets [--sheet docs/contact-sheet.jpg] [--only levels,pictures,ui,sounds,music]
+//       [--pictures 9,11]   only these pictures of the catalogue
 //   dotnet run --project tools/AssetGen -- --mix-report recording.wav assets/Sound/praise1.wav ...   (voices against the music)
 //   dotnet run --project tools/AssetGen -- --icons DIR    only the program's icons for the release builds
 if (args.Length >= 2 && args[0] == "--mix-report")
@@ -17,6 +18,7 @@ if (args.Length >= 2 && args[0] == "--mix-report")
 string outDir = "assets";
 string? sheet = null;
 HashSet<string>? only = null;
+int[]? pictureList = null;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -24,6 +26,7 @@ for (int i = 0; i < args.Length; i++)
         case "--out": outDir = args[++i]; break;
         case "--sheet": sheet = args[++i]; break;
         case "--only": only = args[++i].Split(',').ToHashSet(); break;
+        case "--pictures": pictureList = args[++i].Split(',').Select(int.Parse).ToArray(); break;
         case "--icons": AppIcons.Write(args[++i]); return 0;
         default: Console.Error.WriteLine($"unknown argument {args[i]}"); return 2;
     }
@@ -43,8 +46,9 @@ try
     if (Want("pictures"))
     {
         Directory.CreateDirectory(pictures);
-        Parallel.For(0, Catalog.All.Length, i => File.WriteAllBytes(Path.Combine(pictures, $"car{i:00}.jpg"), Pictures.Encode(i)));
-        Console.WriteLine($"pictures: {Catalog.All.Length}");
+        var which = pictureList ?? Enumerable.Range(0, Catalog.All.Length).ToArray();
+        Parallel.ForEach(which, i => File.WriteAllBytes(Path.Combine(pictures, $"car{i:00}.jpg"), Pictures.Encode(i)));
+        Console.WriteLine($"pictures: {which.Length}");
     }
 
     if (Want("ui"))

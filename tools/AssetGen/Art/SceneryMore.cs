@@ -92,6 +92,14 @@ public static partial class Scenery
         k.Line(x, y - w * 0.9f, x, y - w * 1.05f, Ink, 4);
     }
 
+    /// <summary>A folding camp chair seen from the side, its feet at (x, y).</summary>
+    static void Chair(Kit k, float x, float y, SKColor col)
+    {
+        k.Line(x - 26, y, x + 22, y - 50, Hex("#6c757d"), 5); k.Line(x + 24, y, x - 20, y - 50, Hex("#6c757d"), 5);
+        k.Body(RRect(x - 30, y - 58, 60, 14, 5), col, 3, false);
+        k.Body(RoundPoly(4, x - 34, y - 58, x - 44, y - 110, x - 30, y - 112, x - 18, y - 58), col, 3, false);
+    }
+
     static void Campfire(Kit k, float x, float y)
     {
         k.Glow(x, y - 30, 90, Hex("#ffb703").WithAlpha(90));
@@ -320,10 +328,12 @@ public static partial class Scenery
         k.Body(RoundPoly(10, 380, Horizon + 40, 540, Horizon + 40, 515, Horizon + 58, 405, Horizon + 58), Hex("#e76f51"), 3);
         using (var g = Fill(Hex("#6cc24a"))) k.C.DrawRect(0, Horizon + 95, W, RoadTop - Horizon - 95, g);
         for (int i = 0; i < 6; i++) Tree(k, 40 + i * 240 + k.R(-20, 20), Horizon + 120, k.R(0.6f, 0.8f), 1, Hex("#2f8f4f"));
-        Tent(k, 230, RoadTop - 18, 80, Hex("#ffb703"));
-        Tent(k, 1010, RoadTop - 22, 70, Hex("#3a86ff"));
-        Campfire(k, 620, RoadTop - 18);
+        // The camp stands beside the motorhome, not behind it: a tent on the left, a fire and two chairs on the right.
+        Tent(k, 110, RoadTop + 30, 95, Hex("#ffb703"));
         Road(k, "dirt");
+        Campfire(k, 1190, RoadBottom - 20);
+        Chair(k, 1110, RoadBottom - 14, Hex("#3a86ff"));
+        Chair(k, 1250, RoadBottom - 14, Hex("#e63946"));
         Meadow(k, RoadBottom, H, Hex("#5cb85c"), 35);
     }
 }

@@ -417,18 +417,49 @@ public sealed class Vehicles(Kit k)
         // rear compactor
         k.Body(RoundPoly(22, 120, G - 110, 130, G - 400, 240, G - 420, 250, G - 110), Hex("#b7e4c7"), 5);
         k.Body(RRect(140, G - 260, 90, 100, 16), Hex("#40916c"), 4);
-        // recycle-style arrows as three curved chevrons (a symbol, no letters)
-        using (var ar = Stroke(SKColors.White, 12))
-            for (int i = 0; i < 3; i++)
-            {
-                var a = new SKPath(); a.AddArc(new SKRect(430, G - 350, 570, G - 210), i * 120 + 10, 90); C.DrawPath(a, ar);
-            }
-        // a bin being lifted
-        k.Body(RRect(60, G - 200, 70, 90, 10), Hex("#457b9d"), 4);
-        k.Body(RRect(52, G - 210, 86, 18, 6), Dark(Hex("#457b9d"), 0.2f), 3);
+        RecyclingMark(495, G - 275, 105);
+        // the lifter at the back holds a wheelie bin up, tipped towards the hopper, its lid open
+        k.Body(RRect(104, G - 400, 22, 290, 8), Hex("#8d99ae"), 3, false);
+        k.Body(RRect(70, G - 300, 50, 16, 6), Hex("#8d99ae"), 3, false);
+        C.Save(); C.RotateDegrees(24, 80, G - 300);
+        var bin = Hex("#3a86ff");
+        k.Body(RoundPoly(8, 30, G - 420, 120, G - 420, 112, G - 290, 38, G - 290), bin, 4);
+        using (var rib = Stroke(Dark(bin, 0.3f), 4)) { C.DrawLine(55, G - 405, 57, G - 305, rib); C.DrawLine(93, G - 405, 91, G - 305, rib); }
+        k.Body(RRect(18, G - 448, 100, 16, 6), Dark(bin, 0.25f), 3, false); // the lid, lifted
+        k.Wheel(44, G - 286, 14, Hex("#c9ced8"), 3, 0.5f, false);
+        C.Restore();
         var cab = Cab(800, 1110, G - 400, G - 100, Hex("#f1f1f1"));
         k.Beacon(900, G - 402, 18, Hex("#ff8c1a"));
         WheelAt(330, 76, Hex("#c9ced8")); WheelAt(620, 76, Hex("#c9ced8")); WheelAt(990, 76, Hex("#c9ced8"), cab, Hex("#f1f1f1"));
+    }
+
+    /// <summary>Three white arrows chasing each other round a triangle: the sign for recycling.</summary>
+    void RecyclingMark(float cx, float cy, float r)
+    {
+        var corners = new SKPoint[3];
+        for (int i = 0; i < 3; i++) { float a = -MathF.PI / 2 + i * MathF.Tau / 3; corners[i] = new(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a)); }
+        using var band = Stroke(SKColors.White, r * 0.2f);
+        band.StrokeCap = SKStrokeCap.Round;
+        using var edge = Stroke(Dark(Hex("#2e9e5b"), 0.35f), r * 0.2f + 6);
+        edge.StrokeCap = SKStrokeCap.Round;
+        using var head = Fill(SKColors.White);
+        for (int i = 0; i < 3; i++)
+        {
+            var a = corners[i]; var b = corners[(i + 1) % 3];
+            // each arrow runs along one side, from just past a corner to just short of the next, bent a little outwards
+            SKPoint P(float t) => new(a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t);
+            var from = P(0.16f); var to = P(0.66f); var mid = P(0.41f);
+            float nx = -(b.Y - a.Y), ny = b.X - a.X, nl = MathF.Sqrt(nx * nx + ny * ny);
+            var bend = new SKPoint(mid.X - nx / nl * r * 0.06f, mid.Y - ny / nl * r * 0.06f);
+            var arrow = new SKPath(); arrow.MoveTo(from); arrow.QuadTo(bend, to);
+            C.DrawPath(arrow, edge); C.DrawPath(arrow, band);
+            float dx = (b.X - a.X) / nl, dy = (b.Y - a.Y) / nl, w = r * 0.26f;
+            var tip = P(0.86f);
+            var tri = new SKPath();
+            tri.MoveTo(tip); tri.LineTo(to.X - dy * w, to.Y + dx * w); tri.LineTo(to.X + dy * w, to.Y - dx * w); tri.Close();
+            k.Outline(tri, Dark(Hex("#2e9e5b"), 0.35f), 6);
+            C.DrawPath(tri, head);
+        }
     }
 
     void IceCream()
@@ -493,24 +524,48 @@ public sealed class Vehicles(Kit k)
 
     void Camper()
     {
+        // A motorhome, a little smaller than the frame so its camp shows beside it: a bed over the cab, a striped
+        // awning on poles, a ladder up the back to the roof rack with a bicycle.
+        C.Save(); C.Scale(0.84f, 0.84f, 640, G);
         var cream = Hex("#fdf0d5");
         Shadow(130, 1130);
-        var body = RoundPoly([new(140, G - 50), new(150, G - 470), new(800, G - 470), new(880, G - 340), new(1100, G - 290), new(1110, G - 50)], [24, 50, 30, 40, 40, 16]);
+        var body = RoundPoly([new(140, G - 50), new(150, G - 470), new(990, G - 470), new(1010, G - 370), new(900, G - 350),
+            new(960, G - 280), new(1100, G - 260), new(1110, G - 50)], [24, 50, 50, 24, 16, 30, 30, 16]);
         k.Body(body, cream, 5);
         using (var st = Fill(Hex("#2a9d8f"))) { C.Save(); C.ClipPath(body); C.DrawRect(130, G - 200, 1000, 50, st); C.Restore(); }
         using (var st = Fill(Hex("#e9c46a"))) { C.Save(); C.ClipPath(body); C.DrawRect(130, G - 150, 1000, 20, st); C.Restore(); }
-        k.Body(RRect(560, G - 500, 210, 40, 14), Hex("#e76f51"), 4); // roof box
-        for (int i = 0; i < 3; i++) k.Window(RRect(190 + i * 170, G - 420, 140, 110, 24), Night);
-        // curtains
-        using (var cu = Fill(Hex("#ff8fab"))) for (int i = 0; i < 3; i++) { C.DrawRoundRect(195 + i * 170, G - 415, 22, 100, 8, 8, cu); C.DrawRoundRect(303 + i * 170, G - 415, 22, 100, 8, 8, cu); }
-        k.DoorLine(RRect(700, G - 430, 100, 340, 16), cream, 715, G - 260, 26);
-        k.Window(RRect(715, G - 410, 70, 80, 14), Night, 4);
-        k.Window(RoundPoly(14, 820, G - 440, 870, G - 330, 1000, G - 315, 820, G - 315), Night);
+        // the bed over the cab has a small round window of its own
+        k.Window(RRect(860, G - 450, 100, 60, 26), Night, 4);
+        for (int i = 0; i < 2; i++) k.Window(RRect(190 + i * 170, G - 420, 140, 110, 24), Night);
+        using (var cu = Fill(Hex("#ff8fab"))) for (int i = 0; i < 2; i++) { C.DrawRoundRect(195 + i * 170, G - 415, 22, 100, 8, 8, cu); C.DrawRoundRect(303 + i * 170, G - 415, 22, 100, 8, 8, cu); }
+        k.DoorLine(RRect(560, G - 430, 100, 340, 16), cream, 575, G - 260, 26);
+        k.Window(RRect(575, G - 410, 70, 80, 14), Night, 4);
+        k.Chrome(570, G - 84, 80, 14, 5); // the step under the door
+        // cab: windscreen under the bed, a side window
+        k.Window(RoundPoly(12, 910, G - 340, 950, G - 290, 1010, G - 275, 910, G - 275), Night);
+        k.DoorLine(RoundPoly(10, 880, G - 335, 990, G - 270, 1000, G - 110, 880, G - 110), cream, 900, G - 220);
+        // ladder up the back
+        using (var lad = Stroke(Hex("#8d99ae"), 7)) { C.DrawLine(112, G - 480, 112, G - 120, lad); C.DrawLine(150, G - 480, 150, G - 120, lad); }
+        using (var rung = Stroke(Hex("#8d99ae"), 6)) for (int i = 0; i < 7; i++) C.DrawLine(112, G - 450 + i * 50, 150, G - 450 + i * 50, rung);
+        // the awning, rolled out from under the roof edge over the door side, on two poles
+        var awning = RoundPoly(8, 180, G - 470, 820, G - 470, 840, G - 395, 160, G - 395);
+        using (var a = Fill(SKColors.White)) C.DrawPath(awning, a);
+        C.Save(); C.ClipPath(awning);
+        using (var stripe = Fill(Hex("#e76f51"))) for (float x = 150; x < 850; x += 70) C.DrawRect(x, G - 480, 35, 100, stripe);
+        C.Restore();
+        k.Outline(awning, Ink, 4);
+        for (float x = 170; x < 850; x += 56)
+        {
+            var scallop = new SKPath(); scallop.MoveTo(x, G - 396); scallop.QuadTo(x + 28, G - 370, x + 56, G - 396); scallop.Close();
+            k.Body(scallop, ((int)((x - 170) / 56)) % 2 == 0 ? Hex("#e76f51") : SKColors.White, 3, false);
+        }
+        k.Line(180, G - 390, 180, G - 6, Hex("#6c757d"), 8); k.Line(820, G - 390, 820, G - 6, Hex("#6c757d"), 8);
         Bumper(1060, G - 80, 70); Bumper(120, G - 80, 70);
-        Face(1080, G - 210, 24, 1040, G - 120, 54);
-        k.TailLight(128, G - 300, 18, 40);
-        Bicycle(330, G - 470);
+        Face(1080, G - 200, 24, 1040, G - 115, 54);
+        k.TailLight(160, G - 300, 18, 40);
+        Bicycle(480, G - 470);
         WheelAt(330, 76, Hex("#c9ced8"), body, cream); WheelAt(920, 76, Hex("#c9ced8"), body, cream);
+        C.Restore();
     }
 
     void Monster()
@@ -725,35 +780,49 @@ public sealed class Vehicles(Kit k)
 
     void Vintage()
     {
-        var col = Hex("#9b2226");
-        float belt = G - 260;
-        Shadow(170, 1110);
-        // running board and slim fenders hugging the wheels, so the side of the bonnet shows
-        k.Body(RRect(330, G - 120, 520, 22, 10), Hex("#1d1d28"), 3, false);
-        var rear = new SKPath(); rear.AddArc(new SKRect(190, G - 230, 470, G - 40), 180, 180); rear.LineTo(470, G - 110); rear.LineTo(190, G - 110); rear.Close();
-        var front = new SKPath(); front.MoveTo(780, G - 110); front.QuadTo(810, G - 205, 930, G - 205); front.QuadTo(1050, G - 200, 1085, G - 110); front.Close();
-        // body with a long bonnet up to a tall radiator
-        var body = RoundPoly(20, 210, G - 150, 220, belt, 420, belt, 450, G - 470, 740, G - 470, 760, belt, 1000, belt - 20, 1035, belt - 30, 1040, G - 150);
-        k.Body(body, col, 5);
-        using (var vent = Stroke(Dark(col, 0.35f), 5)) for (int i = 0; i < 4; i++) C.DrawLine(800 + i * 26, belt + 8, 800 + i * 26, belt + 42, vent);
-        k.Body(rear, Hex("#1d1d28"), 4); k.Body(front, Hex("#1d1d28"), 4);
-        k.Window(RoundPoly(12, 480, G - 440, 590, G - 440, 590, G - 300, 470, G - 300), Night);
-        k.Window(RoundPoly(12, 610, G - 440, 720, G - 440, 735, G - 300, 610, G - 300), Night);
-        k.Body(RRect(440, G - 490, 320, 30, 12), Hex("#1d1d28"), 3, false);
-        // the radiator at the very front, with its cap
-        k.Chrome(1030, belt - 40, 30, 200, 8);
-        using (var gl = Stroke(Hex("#6c757d"), 3)) for (int i = 0; i < 7; i++) C.DrawLine(1035, belt - 25 + i * 26, 1055, belt - 25 + i * 26, gl);
-        k.Body(RRect(1036, belt - 62, 18, 24, 6), Hex("#ffd166"), 3, false);
-        k.Wheel(330, G - 90, 90, Hex("#f1faee"), 12);
-        k.Wheel(930, G - 90, 90, Hex("#f1faee"), 12);
-        // spare wheel and horn
-        k.Wheel(185, G - 300, 60, Hex("#f1faee"), 10);
-        k.Chrome(800, G - 320, 60, 16, 8); k.Body(Circle(865, G - 312, 18), Hex("#ffd166"), 3);
-        k.DoorLine(RoundPoly(8, 470, belt - 8, 740, belt - 8, 740, G - 160, 470, G - 160), col, 490, belt + 20);
-        // the face on the bonnet's side, in front of everything: eye above, smile below
-        k.EyeLight(975, belt - 2, 30, 1, Hex("#6a4c93"));
-        k.Smile(975, G - 222, 58, 13);
-        k.Cheek(930, G - 228, 14);
+        // A car of the 1920s: a tall cabin at the back, a long bonnet up to an upright grille, big round lamps on
+        // curved wings, running boards between them and wire-spoked wheels.
+        var col = Hex("#2d6a4f");
+        var wing = Hex("#1d1d28");
+        Shadow(150, 1130);
+        k.Wheel(180, G - 290, 62, Hex("#f1faee"), 16, 0.8f); // spare wheel on the back
+        // cabin: upright sides and a flat black roof
+        var cabin = RoundPoly(16, 250, G - 170, 260, G - 470, 600, G - 470, 615, G - 170);
+        k.Body(cabin, col, 5);
+        k.Body(RRect(236, G - 500, 392, 36, 14), wing, 3, false);
+        k.Window(RoundPoly(10, 290, G - 440, 420, G - 440, 420, G - 320, 290, G - 320), Night);
+        k.Window(RoundPoly(10, 445, G - 440, 585, G - 440, 585, G - 320, 445, G - 320), Night);
+        k.DoorLine(RoundPoly(8, 435, G - 455, 600, G - 455, 600, G - 185, 435, G - 185), col, 460, G - 290);
+        // long bonnet with louvres, a windscreen frame where it meets the cabin
+        var bonnet = RoundPoly(14, 600, G - 175, 600, G - 320, 990, G - 300, 995, G - 175);
+        k.Body(bonnet, col, 5);
+        using (var vent = Stroke(Dark(col, 0.4f), 6)) for (int i = 0; i < 6; i++) C.DrawLine(700 + i * 38, G - 285, 700 + i * 38, G - 215, vent);
+        k.Line(612, G - 322, 640, G - 470, Hex("#c9ced8"), 8);
+        // upright radiator grille, its chrome shell and cap
+        k.Chrome(985, G - 350, 56, 190, 12);
+        using (var gr = Stroke(Hex("#6c757d"), 4)) for (int i = 0; i < 6; i++) C.DrawLine(996 + i * 7, G - 335, 996 + i * 7, G - 175, gr);
+        k.Body(RRect(1002, G - 374, 22, 26, 6), Hex("#ffd166"), 3, false);
+        // curved wings over the wheels, sweeping down into the running board
+        var rear = new SKPath(); rear.MoveTo(170, G - 130); rear.CubicTo(190, G - 250, 430, G - 260, 470, G - 150); rear.LineTo(470, G - 118); rear.LineTo(180, G - 118); rear.Close();
+        k.Body(rear, wing, 4);
+        var front = new SKPath(); front.MoveTo(700, G - 118); front.CubicTo(760, G - 150, 790, G - 250, 900, G - 250);
+        front.CubicTo(1010, G - 250, 1080, G - 190, 1100, G - 120); front.LineTo(1060, G - 112); front.LineTo(700, G - 108); front.Close();
+        k.Body(front, wing, 4);
+        k.Body(RRect(440, G - 128, 300, 22, 8), wing, 3, false); // running board
+        k.Chrome(460, G - 134, 260, 7, 3);
+        // a trumpet horn on the side of the bonnet
+        k.Chrome(820, G - 340, 80, 14, 7); k.Body(Circle(905, G - 333, 16), Hex("#ffd166"), 3);
+        // wire-spoked wheels under the wings
+        k.Wheel(320, G - 90, 90, Hex("#f1faee"), 18, 0.82f);
+        k.Wheel(930, G - 90, 90, Hex("#f1faee"), 18, 0.82f);
+        // a big round lamp on a stalk in front of the grille: the car's eye; the smile on its bumper below
+        k.Line(1065, G - 250, 1065, G - 290, Hex("#c9ced8"), 10);
+        k.Body(Circle(1075, G - 320, 46), Hex("#c9ced8"), 4, false);
+        k.EyeLight(1075, G - 320, 36, 1, Hex("#6a4c93"));
+        k.Chrome(1010, G - 110, 120, 20, 8);
+        k.Smile(1013, G - 248, 36, 9);
+        k.Cheek(1040, G - 262, 13);
+        k.TailLight(238, G - 250, 16, 30);
     }
 
     void Electric()
@@ -797,36 +866,43 @@ public sealed class Vehicles(Kit k)
     void Kart()
     {
         var col = Hex("#06d6a0");
-        Shadow(200, 1080, 22);
-        k.Body(RRect(240, G - 130, 800, 30, 14), Hex("#3d405b"), 4, false);
-        // seat and driver
-        k.Body(RoundPoly(16, 470, G - 120, 470, G - 300, 540, G - 300, 560, G - 120), Hex("#1d1d28"), 4);
-        float dx = 640, dy = G - 400;
-        k.Body(RRect(560, G - 330, 140, 140, 36), Hex("#ef476f"), 4);
-        // legs out of the suit to the pedals: thigh up to the knee, shin down to a shoe on the pedal
+        Shadow(170, 1110, 22);
+        // a low frame on equal wheels
+        k.Body(RRect(200, G - 128, 880, 28, 12), Hex("#3d405b"), 4, false);
+        // engine behind the seat, with its exhaust
+        k.Body(RRect(150, G - 250, 150, 110, 18), Hex("#adb5bd"), 4);
+        k.Body(RRect(118, G - 200, 50, 22, 8), Hex("#6c757d"), 3, false);
+        // seat back, then the driver sitting low in it: body, legs stretched forward to the pedals, helmet
+        k.Body(RoundPoly(16, 330, G - 130, 320, G - 330, 400, G - 330, 430, G - 130), Hex("#1d1d28"), 4);
+        var suit = Hex("#ef476f");
+        k.Body(RRect(380, G - 330, 150, 190, 44), suit, 4);
         var trousers = Hex("#3a86ff");
-        var leg = new SKPath(); leg.MoveTo(640, G - 230); leg.LineTo(770, G - 275); leg.LineTo(850, G - 205);
-        using (var edge = Stroke(Dark(trousers, 0.5f), 40)) C.DrawPath(leg, edge);
-        using (var fill = Stroke(trousers, 32)) C.DrawPath(leg, fill);
-        k.Body(Circle(770, G - 275, 15), Light(trousers, 0.2f), 0, false);
-        k.Body(Circle(dx, dy, 62), Hex("#ef476f"), 4);
-        using (var st = Fill(SKColors.White)) { C.Save(); C.ClipPath(Circle(dx, dy, 62)); C.DrawRect(dx - 70, dy - 40, 140, 16, st); C.Restore(); }
-        k.Window(RoundPoly(14, dx, dy - 18, dx + 62, dy - 18, dx + 62, dy + 24, dx, dy + 24), Night, 4);
-        // arms to the steering wheel, gloved hands on it
-        using (var arm = Stroke(Hex("#ef476f"), 26)) C.DrawLine(650, G - 280, 780, G - 260, arm);
-        k.Line(800, G - 290, 770, G - 170, Hex("#3d405b"), 10);
-        using (var sw = Stroke(Hex("#1d1d28"), 12)) C.DrawOval(800, G - 290, 16, 40, sw);
-        k.Body(Circle(790, G - 262, 16), Hex("#f8f9fa"), 3);
-        // nose fairing and side pods
-        var nose = RoundPoly(20, 760, G - 110, 820, G - 190, 1040, G - 170, 1080, G - 110);
+        var leg = new SKPath(); leg.MoveTo(470, G - 170); leg.LineTo(640, G - 210); leg.LineTo(790, G - 170);
+        using (var e = Stroke(Dark(trousers, 0.5f), 50)) { e.StrokeJoin = SKStrokeJoin.Round; e.StrokeCap = SKStrokeCap.Round; C.DrawPath(leg, e); }
+        using (var f = Stroke(trousers, 42)) { f.StrokeJoin = SKStrokeJoin.Round; f.StrokeCap = SKStrokeCap.Round; C.DrawPath(leg, f); }
+        k.Body(RRect(775, G - 205, 46, 60, 16), Hex("#1d1d28"), 3, false); // shoe on the pedal
+        // side pod over the legs, between the wheels
+        k.Body(RoundPoly(18, 450, G - 110, 470, G - 175, 700, G - 175, 740, G - 110), col, 5);
+        // nose fairing with a number plate (a star, no letters)
+        var nose = RoundPoly(22, 740, G - 110, 800, G - 200, 1060, G - 175, 1110, G - 110);
         k.Body(nose, col, 5);
-        k.Body(RoundPoly(12, 835, G - 225, 895, G - 215, 900, G - 188, 830, G - 188), Hex("#1d1d28"), 3);
-        k.Line(845, G - 200, 880, G - 200, Hex("#f8f9fa"), 4);
-        k.Body(RRect(300, G - 190, 180, 70, 24), col, 4);
-        k.Body(RRect(140, G - 200, 120, 60, 16), Hex("#adb5bd"), 4);
-        k.Body(Circle(1000, G - 150, 24), Hex("#ffd60a"), 3);
-        Face(1050, G - 140, 16, 950, G - 125, 40);
-        k.Wheel(300, G - 70, 70, Hex("#ffd166"), 5); k.Wheel(960, G - 62, 62, Hex("#ffd166"), 5);
+        k.Body(RRect(820, G - 190, 90, 60, 16), SKColors.White, 3);
+        k.Body(Star(865, G - 160, 22), Hex("#ef476f"), 2.5f);
+        // steering column and wheel in front of the chest, a gloved hand on it
+        k.Line(620, G - 250, 770, G - 185, Hex("#3d405b"), 10);
+        using (var sw = Stroke(Hex("#1d1d28"), 12)) C.DrawOval(615, G - 260, 14, 42, sw);
+        using (var arm = Stroke(Dark(suit, 0.4f), 34)) { arm.StrokeCap = SKStrokeCap.Round; C.DrawLine(480, G - 280, 600, G - 262, arm); }
+        using (var arm = Stroke(suit, 26)) { arm.StrokeCap = SKStrokeCap.Round; C.DrawLine(480, G - 280, 600, G - 262, arm); }
+        k.Body(Circle(610, G - 262, 18), Hex("#f8f9fa"), 3);
+        // helmet with its visor, sitting on the shoulders
+        float hx = 470, hy = G - 378;
+        k.Body(Circle(hx, hy, 58), suit, 4);
+        using (var st = Fill(SKColors.White)) { C.Save(); C.ClipPath(Circle(hx, hy, 58)); C.DrawRect(hx - 70, hy - 38, 140, 14, st); C.Restore(); }
+        k.Window(RoundPoly(14, hx + 4, hy - 16, hx + 58, hy - 16, hx + 58, hy + 24, hx + 4, hy + 24), Night, 4);
+        // the kart's own face on its nose: a headlight eye and a smile
+        Face(1060, G - 150, 18, 1010, G - 124, 44);
+        k.Body(RRect(1080, G - 122, 50, 20, 8), Hex("#3d405b"), 3, false); // front bumper
+        WheelAt(340, 78, Hex("#ffd166")); WheelAt(950, 78, Hex("#ffd166"));
     }
 
     void Excavator()
@@ -1047,8 +1123,19 @@ public sealed class Vehicles(Kit k)
         k.Body(Circle(620, G - 160, 38), SKColors.White, 4);
         k.Body(Star(620, G - 160, 26), Hex("#ff5d8f"), 3);
         k.Body(RRect(150, G - 320, 150, 22, 8), Dark(col, 0.3f), 4); k.Body(RRect(220, G - 300, 16, 50, 6), Dark(col, 0.4f), 3);
-        // roof lamps
-        for (int i = 0; i < 3; i++) k.EyeLight(500 + i * 60, G - 440, 16, 1, Hex("#f4a261"));
+        // a pod of four plain round spotlights on the roof (glass and a chrome ring, no pupils: lamps, not eyes)
+        k.Body(RRect(455, G - 452, 230, 34, 12), Hex("#1d1d28"), 3, false);
+        for (int i = 0; i < 4; i++)
+        {
+            float lx = 485 + i * 57, ly = G - 448;
+            k.Body(Circle(lx, ly, 22), Hex("#c9ced8"), 3, false);
+            k.Body(Circle(lx, ly, 15), Hex("#fff6c2"), 0, false);
+            k.Glow(lx - 5, ly - 5, 7, SKColors.White.WithAlpha(230));
+        }
+        // mud flaps behind both wheels
+        k.Body(RRect(272, G - 118, 16, 70, 4), Hex("#1d1d28"), 2, false); k.Body(RRect(832, G - 118, 16, 70, 4), Hex("#1d1d28"), 2, false);
+        // the stripes run over the headlight: its eye and smile go on top again
+        Face(1042, G - 216, 24, 1020, G - 71, 58);
         WheelAt(370, 74, SKColors.White); WheelAt(930, 74, SKColors.White);
         using (var dust = Fill(Hex("#e0b47c").WithAlpha(200))) for (int i = 0; i < 22; i++) C.DrawCircle(k.R(40, 230), G - k.R(10, 160), k.R(12, 34), dust);
     }
