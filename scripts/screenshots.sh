@@ -59,7 +59,27 @@ gatewait() { # a child typed a wrong answer (1, 1) and tapped the lock again: th
   convert "$tmp/$name-$lang.png" -resize 960x540 -quality 82 "$out/$name-$lang.jpg"
   echo "$out/$name-$lang"
 }
+children() { # "who is playing?" for a household of N children: name lang N (names from the list below)
+  local name="$1" lang="$2" n="$3"
+  case "$name" in "$only"*) ;; *) return 0 ;; esac
+  local dir="$tmp/$name-$lang" names=(Masha Petya Lena Vanya Sonya) avatars=(2 6 10 11 4)
+  mkdir -p "$dir"
+  printf '{"version":1,"values":{"lng":{"string":"%s"}}}' "$lang" > "$dir/progress.json"
+  local list='{"id":"1","name":"'"${names[0]}"'","avatar":'"${avatars[0]}"'}'
+  for ((i = 2; i <= n; i++)); do
+    mkdir -p "$dir/progress.profiles/$i"
+    printf '{"version":1,"values":{"lng":{"string":"%s"}}}' "$lang" > "$dir/progress.profiles/$i/progress.json"
+    list+=',{"id":"'"$i"'","name":"'"${names[i-1]}"'","avatar":'"${avatars[i-1]}"'}'
+  done
+  printf '{"version":1,"last":"1","profiles":[%s]}' "$list" > "$dir/progress.household.json"
+  XDG_STATE_HOME="$tmp/state" xvfb-run -a -s "-screen 0 1280x720x24" $game --no-audio --seed 1 --lang "$lang" \
+    --prefs "$dir/progress.json" --frames 60 --screenshot "$tmp/$name-$lang.png" >/dev/null 2>&1
+  convert "$tmp/$name-$lang.png" -resize 960x540 -quality 82 "$out/$name-$lang.jpg"
+  echo "$out/$name-$lang"
+}
 for lang in ru en; do
+  children profiles-1-two "$lang" 2
+  children profiles-2-five "$lang" 5
   gatewait "$lang"
   shot 1-intro "$lang" 60 --scene Intro
   shot 2-selection "$lang" 60 --scene LevelSelectionScene

@@ -14,6 +14,8 @@ public sealed class GameOptions
     public int? Picture;
     public int? Size;
     public bool Autoplay;
+    /// <summary>Play as the household's child N (1 = the first), without asking who is playing.</summary>
+    public int? Profile;
     /// <summary>Files handed to the game as if dropped onto its window (tools and tests).</summary>
     public List<string> Drop = new();
     public bool Help;
@@ -43,6 +45,8 @@ public sealed class GameOptions
           --picture N       picture index for --scene Scene1/Scene2 (default 0)
           --size S          size index 0..4 (2x2 .. 6x6) for --scene Scene2 (default 0)
           --autoplay        the built-in player assembles the pictures by itself
+          --profile N       play as the household's child N (1 = the first) without asking who is playing
+                            (--scene WhoIsPlaying opens the choice)
           --drop FILE       hand this picture file to the game as if dropped onto its window
                             (with --scene Parents, a built-in grown-up answers the gate)
           --no-audio        do not open the sound device
@@ -89,6 +93,7 @@ public sealed class GameOptions
                 case "--picture": if (!Int(out var p) || p < 0) return Fail("--picture needs a picture index (0 or more)", out error); o.Picture = p; break;
                 case "--size": if (!Int(out var s) || s is < 0 or > 4) return Fail("--size needs a size index from 0 (2x2) to 4 (6x6)", out error); o.Size = s; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--profile": if (!Int(out var n) || n < 1) return Fail("--profile needs a child's number (1 = the first)", out error); o.Profile = n; break;
                 case "--drop": var d = Next() ?? ""; if (d == "") return Fail("--drop needs a file path", out error); o.Drop.Add(Path.GetFullPath(d)); break;
                 case "--no-audio": o.NoAudio = true; break;
                 case "--draw-every-frame": o.DrawEveryFrame = true; break;

@@ -14,7 +14,11 @@ public static class VelmoraGame
         gl.Reset();
         LCS.Reset();
         SceneRegistry.RegisterAll(host);
-        host.SetService(new SavedBoards(host.Log, SavedBoards.BesidePrefs(host.Prefs.FilePath)));
+        var profiles = Profiles.ProfileList.Of(host);
+        // The child last playing plays on (their limit counts, "who is playing?" starts from them); --profile names another.
+        var playing = options.Profile is { } number ? profiles.ByNumber(number) : profiles.Current;
+        if (playing == null) host.Log.Error($"there is no child {options.Profile} in this household of {profiles.Count}; playing as child {profiles.IndexOf(profiles.Current) + 1}");
+        profiles.Begin(host, playing ?? profiles.Current);
         var own = new Photos.OwnPictures(host.Log, Photos.OwnPictures.BesidePrefs(host.Prefs.FilePath));
         host.SetService(own);
         own.Scan();
@@ -26,7 +30,8 @@ public static class VelmoraGame
         // The backgrounds fill the window and the board frame fills most of its height: never drawn below half size.
         host.Resources.DrawnLarge = static path => path is "UI/bg_menu" or "UI/bg_play" or "UI/board_frame";
         if (options.Picture is { } picture) gl.cellImage = picture;
-        string first = options.Scene ?? SceneNames.Intro;
+        // Two children or more: the game opens on "who is playing?", unless told whom or where.
+        string first = options.Scene ?? (profiles.Count >= 2 && options.Profile == null ? SceneNames.WhoIsPlaying : SceneNames.Intro);
         if (!host.HasScene(first))
         {
             host.Log.Error($"there is no scene named {first}; opening the first screen");

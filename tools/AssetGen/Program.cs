@@ -6,7 +6,7 @@ using Velmora.AssetGen.Art;
 using Velmora.AssetGen.Audio;
 
 // Generates every picture, sound, tune and sprite of the game under the output folder.
-//   dotnet run --project tools/AssetGen -- --out assets [--sheet docs/contact-sheet.jpg] [--only levels,pictures,ui,sounds,music]
+//   dotnet run --project tools/AssetGen -- --out assets [--sheet docs/contact-sheet.jpg] [--only levels,pictures,ui,avatars,sounds,music]
 //       [--pictures 9,11]   only these pictures of the catalogue
 //   dotnet run --project tools/AssetGen -- --mix-report recording.wav assets/Sound/praise1.wav ...   (voices against the music)
 //   dotnet run --project tools/AssetGen -- --icons DIR    only the program's icons for the release builds
@@ -61,6 +61,13 @@ try
             File.WriteAllBytes(Path.Combine(ui, name + ".png"), Ui.Render(w, h, draw, 700 + i));
         });
         Console.WriteLine($"ui sprites: {items.Length}");
+    }
+
+    if (Want("avatars"))
+    {
+        Directory.CreateDirectory(ui);
+        Parallel.For(0, Avatars.All.Length, i => File.WriteAllBytes(Path.Combine(ui, $"avatar{i}.png"), Avatars.Render(i)));
+        Console.WriteLine($"avatars: {Avatars.All.Length}");
     }
 
     if (Want("sounds"))

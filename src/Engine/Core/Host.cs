@@ -31,7 +31,16 @@ public sealed partial class Host
     public GameTime Time { get; } = new();
     public Input Input { get; } = new();
     public GameLog Log { get; }
-    public PreferenceStore Prefs { get; }
+    /// <summary>The saved values of the one playing (<see cref="UsePrefs"/> puts another's in place).</summary>
+    public PreferenceStore Prefs { get; private set; }
+
+    /// <summary>Puts another store in place of the current one (another player's progress); the current one is saved first.</summary>
+    public void UsePrefs(PreferenceStore prefs)
+    {
+        if (prefs == Prefs) return;
+        Prefs.Flush(force: true);
+        Prefs = prefs;
+    }
     public ResourceStore Resources { get; }
     public Rng Random { get; }
     public IDevice Device { get; }

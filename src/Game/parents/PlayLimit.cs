@@ -74,6 +74,27 @@ public class PlayLimit : Component
         return float.IsFinite(s) ? Math.Clamp(s, 0, MinutesInADay * 60f) : 0;
     }
 
+    /// <summary>Today's time of the child playing is used up.</summary>
+    public bool UsedUp => AllowedSeconds is > 0 and var allowed && Seconds >= allowed;
+
+    /// <summary>
+    /// The parents' corner and "who is playing?" are not play and bring no rest: there a child who chooses a sibling while
+    /// their own time is used up is asked the gate instead.
+    /// </summary>
+    private bool OffPlay => Host.CurrentScene is SceneNames.Parents or SceneNames.WhoIsPlaying;
+
+    /// <summary>Before another child plays: today's time of this one is saved in their own file.</summary>
+    public void Leave() => Save();
+
+    /// <summary>Another child plays: their day, their time, their limit.</summary>
+    public void Arrive()
+    {
+        _lastTick = Clock();
+        Load(_lastTick);
+        if (Resting) Lift();
+        else Check();
+    }
+
     /// <summary>In front and touched lately: a window left open on its own is not play.</summary>
     public bool Active => Host.Input.Focused && Host.Time.Now - Host.Input.LastTouched < IdleAfterSeconds;
 
@@ -129,7 +150,7 @@ public class PlayLimit : Component
             _dayDate = now.Date;
             Save();
         }
-        if (!Resting && Host.CurrentScene != SceneNames.Parents && Active)
+        if (!Resting && !OffPlay && Active)
         {
             Seconds += gap;
             _unsaved += gap;
@@ -148,9 +169,8 @@ public class PlayLimit : Component
     private void Check()
     {
         // A parent lowering the limit in the corner is not sent to rest there; the rest waits until they leave.
-        if (Resting || Host.CurrentScene == SceneNames.Parents) return;
-        float allowed = AllowedSeconds;
-        if (allowed > 0 && Seconds >= allowed) BeginRest();
+        if (Resting || OffPlay) return;
+        if (UsedUp) BeginRest();
     }
 
     private void BeginRest()

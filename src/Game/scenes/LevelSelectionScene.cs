@@ -68,6 +68,16 @@ public static class LevelSelectionScene
         ExitPanel(host, canvas, levels);
         CatalogueProblem(host, canvas, levels);
         ParentsButton(host, canvas);
+        ChildButton(host, canvas);
+    }
+
+    /// <summary>With two or more children: the picture of the one playing, beside the lock; it goes back to "who is playing?".</summary>
+    private static void ChildButton(Host host, Transform canvas)
+    {
+        var profiles = Profiles.ProfileList.Of(host);
+        if (profiles.Count < 2) return;
+        UiKit.Button(host, "ButtonChild", canvas, UiKit.Sprite(host, "avatar" + profiles.Current.Avatar), UiKit.BottomLeft, new Vector2(88, -8), new Vector2(76, 76),
+            () => host.LoadScene(SceneNames.WhoIsPlaying));
     }
 
     /// <summary>The way into the parents' corner: small, pale, in the bottom-left corner, away from the tiles; always through the gate.</summary>

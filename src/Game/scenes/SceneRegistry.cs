@@ -13,5 +13,6 @@ public static class SceneRegistry
         host.RegisterScene(SceneNames.Settings, SettingsScene.Build);
         host.RegisterScene(SceneNames.Play, PlayScene.Build);
         host.RegisterScene(SceneNames.Parents, ParentsScene.Build);
+        host.RegisterScene(SceneNames.WhoIsPlaying, WhoIsPlayingScene.Build);
     }
 }

@@ -11,6 +11,9 @@ public static class Household
     /// <summary>The first child's store while another child plays; set by the profiles when they switch.</summary>
     public sealed class FirstStore { public PreferenceStore? Store; }
 
+    /// <summary>The keys that belong to the family, not to a child.</summary>
+    public static readonly string[] SharedKeys = { PrefKeys.MusicVolume, PrefKeys.SoundVolume, PrefKeys.TapCarry, PrefKeys.HouseAds };
+
     public static PreferenceStore Prefs(Host host) => host.Service<FirstStore>().Store ?? host.Prefs;
 
     /// <summary>A shared switch or level read back in its range (out of range: the nearest end).</summary>

@@ -9,4 +9,6 @@ public static class SceneNames
     public const string Play = "Scene2";
     /// <summary>The parents' corner, opened only through the gate.</summary>
     public const string Parents = "Parents";
+    /// <summary>"Who is playing?": the children's pictures, when there are two or more.</summary>
+    public const string WhoIsPlaying = "WhoIsPlaying";
 }
