@@ -302,7 +302,8 @@ public class LoadLevels : Component
         if (image != null) image.Sprite = picture;
         if (tile.GetComponent<IndexImage>() is { } index) index.indexcell = i;
         tile.Name = "Level" + PrefKeys.Num(i);
-        if (Host.Service<SavedBoards>().HasAny(PictureIds.Id(Host, i))) tile.Transform.Find("Continue")?.GameObject.SetActive(true);
+        bool waits = Host.Service<SavedBoards>().HasAny(PictureIds.Id(Host, i));
+        if (waits) tile.Transform.Find("Continue")?.GameObject.SetActive(true);
 
         if (GetVictory(i) || GetVictory2(i))
         {
@@ -324,6 +325,8 @@ public class LoadLevels : Component
             if (image != null) image.Material = matGrayscale;
             Child(tile, 5)?.SetActive(true);
         }
+        // One play sign a tile: the big one says this board goes on.
+        if (waits) Child(tile, 5)?.SetActive(false);
         return tile;
     }
 

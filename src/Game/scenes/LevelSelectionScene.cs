@@ -127,8 +127,8 @@ public static class LevelSelectionScene
         pulse.PosesPerSecond = 20;
         preparing.GameObject.SetActive(false);
 
-        // Over the frame's top-left corner: a board of this picture waits to be continued.
-        var waits = UiKit.Image(host, "Continue", tile.Transform, host.Service<ContinueIcon>().Get(host), UiKit.TopLeft, new Vector2(-18, -18), new Vector2(58, 58));
+        // In the middle of the picture, where a child looks: a board of this picture waits to be continued.
+        var waits = UiKit.Image(host, "Continue", tile.Transform, host.Service<ContinueIcon>().Get(host), UiKit.Center, Vector2.Zero, new Vector2(104, 104));
         waits.GameObject.SetActive(false);
 
         tile.SetActive(false);

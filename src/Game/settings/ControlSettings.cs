@@ -48,7 +48,11 @@ public class ControlSettings : Component
         SetText(label6, texts.Get("settings.play"));
         SetText(label7, texts.Get("settings.title"));
 
-        int k = StoredValues.Size(Host, PrefKeys.SizePuz);
+        // Opened straight from the command line, before the selection screen ever loaded the catalogue.
+        if (LCS.level == null) Catalogue.LoadFromResources(Host);
+
+        // A board of this picture that waits opens at its size, so that play goes on with it.
+        int k = Host.Service<SavedBoards>().MostRecentSize(PictureIds.Id(Host, gl.cellImage)) ?? StoredValues.Size(Host, PrefKeys.SizePuz);
         if (mSlider != null)
         {
             mSlider.Value = k;
@@ -56,9 +60,6 @@ public class ControlSettings : Component
         }
         gl.SizePuzzle = k;
         ChangeSize(k);
-
-        // Opened straight from the command line, before the selection screen ever loaded the catalogue.
-        if (LCS.level == null) Catalogue.LoadFromResources(Host);
 
         gl.cellImageMax = LCS.Count - 1;
 

@@ -81,6 +81,15 @@ public sealed class SavedBoards : IThreadPoolWorkItem
         return false;
     }
 
+    /// <summary>The size of the picture's most recent waiting board; null when none waits.</summary>
+    public int? MostRecentSize(string picture)
+    {
+        SavedBoard? latest = null;
+        for (int s = 0; s < 5; s++)
+            if (Find(picture, s) is { } b && (latest == null || b.Order > latest.Order)) latest = b;
+        return latest?.Size;
+    }
+
     /// <summary>Keeps the board as the most recent of its picture and size, drops the oldest beyond the limit, and writes.</summary>
     public void Put(SavedBoard board)
     {

@@ -126,6 +126,34 @@ public sealed class ResumeTests : IDisposable
         Assert.Equal(new[] { false, false, false, true, false }, Enumerable.Range(0, 5).Select(s => g.Host.Find("Continue" + s) != null));
     }
 
+    /// <summary>Killed during a 4x4 after a 3x3 of the same picture: its tile opens the settings at 4x4, and play goes on with that board.</summary>
+    [Fact]
+    public void A_tile_whose_board_waits_opens_the_settings_at_its_most_recent_size_and_play_goes_on_with_it()
+    {
+        var boards = new SavedBoards(new Engine.GameLog(), BoardsFile);
+        SavedPiece[] Half(int n) => Enumerable.Range(0, n).Select(i => new SavedPiece(i < n / 2, 0, 0, 0, 0)).ToArray();
+        boards.Put(new SavedBoard { Picture = "5", Image = "Pictures/car05", Size = 1, Elapsed = 10, Pieces = Half(9) });
+        boards.Put(new SavedBoard { Picture = "5", Image = "Pictures/car05", Size = 2, Elapsed = 20, Pieces = Half(16) });
+        boards.WaitForWrites();
+
+        var g = TestGame.AtSelection(prefsPath: Path.Combine(_dir, "progress.json"));
+        g.Tap("Level5");
+        g.WaitForScene(SceneNames.Settings);
+        Assert.Equal(2, gl.SizePuzzle);
+        g.Tap("ButtonPlay");
+        g.WaitForScene(SceneNames.Play);
+        var game = g.Component<ControlGame>();
+        Assert.True(game.GetComponent<BoardKeeper>()!.Resumed);
+        Assert.Equal(8, game.Filling);
+        // A picture with no waiting board opens at the size chosen last, as before.
+        g.Host.LoadScene(SceneNames.LevelSelection);
+        g.WaitForScene(SceneNames.LevelSelection);
+        g.Tap("Level4");
+        g.WaitForScene(SceneNames.Settings);
+        Assert.Equal(2, gl.SizePuzzle);
+        Assert.Equal(2, g.Prefs.GetInt(PrefKeys.SizePuz));
+    }
+
     public static TheoryData<string, string> DamagedBoards => new()
     {
         { "not json {", "cannot be read" },
