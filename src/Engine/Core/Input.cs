@@ -51,7 +51,26 @@ public sealed class Input
     public IReadOnlyList<Touch> Touches => _touches;
     public int TouchCount => _touches.Count;
     public Touch GetTouch(int i) => _touches[i];
-    public bool KeyPressed(Key key) => _keys.Contains(key);
+    /// <summary>A key pressed this frame, unless a screen lying over everything is up (keys never reach what it covers).</summary>
+    public bool KeyPressed(Key key) => _keys.Contains(key) && !Covered();
+
+    private readonly List<GameObject> _keyBarriers = new();
+
+    /// <summary>
+    /// A screen that lies over every other (a rest screen, a question for grown-ups): while it is active, no key
+    /// reaches the screens beneath it, as no tap does. A destroyed one is forgotten.
+    /// </summary>
+    public void AddKeyBarrier(GameObject screen) => _keyBarriers.Add(screen);
+
+    private bool Covered()
+    {
+        for (int i = _keyBarriers.Count - 1; i >= 0; i--)
+        {
+            if (_keyBarriers[i].IsDestroyed) _keyBarriers.RemoveAt(i);
+            else if (_keyBarriers[i].ActiveInHierarchy) return true;
+        }
+        return false;
+    }
     /// <summary>Files dropped onto the window this frame (full paths).</summary>
     public IReadOnlyList<string> DroppedFiles => _dropped;
     private readonly List<string> _dropped = new();

@@ -25,6 +25,7 @@ public static class GatePanel
         var shade = UiKit.Panel(host, "GateShade", canvas.Transform, new Color(10, 20, 50, 190), UiKit.Center, Vector2.Zero, Vector2.Zero, radius: 0);
         shade.GetComponent<UIRect>()!.Stretch();
         gate.Panel = shade.GameObject;
+        host.Input.AddKeyBarrier(shade.GameObject);
 
         var card = UiKit.Panel(host, "GateCard", shade.Transform, new Color(255, 248, 232), UiKit.Center, Vector2.Zero, CardSize, radius: 44);
         var c = card.Transform;

@@ -37,6 +37,7 @@ public static class RestScreenPanel
         var sky = UiKit.Panel(host, "RestScreen", canvas.Transform, Night, UiKit.Center, Vector2.Zero, Vector2.Zero, radius: 0);
         sky.GetComponent<UIRect>()!.Stretch();
         limit.RestScreen = sky.GameObject;
+        host.Input.AddKeyBarrier(sky.GameObject);
         var s = sky.Transform;
 
         // Moon (a pale disc with the sky bitten out of it) and a few stars.

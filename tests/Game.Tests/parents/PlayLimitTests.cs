@@ -252,4 +252,27 @@ public class PlayLimitTests
         Assert.True(Math.Abs(car.Y + car.H - hill.Y) < 0.02f * h, $"car ends at {car.Y + car.H:0}, the hill starts at {hill.Y:0}");
         Assert.True(car.Y > g.Find("RestTitle").GetComponent<UIRect>()!.ScreenRect.Y, "the car is above the title");
     }
+
+    /// <summary>Escape under the rest screen (and under its gate) reaches nothing beneath: once the rest lifts, the screen is as it was.</summary>
+    [Fact]
+    public void Escape_under_the_rest_screen_and_its_gate_reaches_nothing_beneath()
+    {
+        var clock = new Clock();
+        var g = Game(clock, AlmostUsedUp(clock));
+        var limit = g.Component<PlayLimit>();
+        g.H.StepSeconds(12);
+        Assert.True(limit.Resting);
+        for (int i = 0; i < 3; i++) { g.H.Key(Key.Escape); g.H.Step(); }
+        g.Tap("ButtonGrownUps");
+        for (int i = 0; i < 2; i++) { g.H.Key(Key.Escape); g.H.Step(); }
+        Gate.Answer(g.H);
+        g.Tap("ButtonMoreTime");
+        Assert.False(limit.Resting);
+        Assert.Equal(SceneNames.LevelSelection, g.Scene);
+        Assert.False(g.Component<Velmora.Game.Levels.ExitPanel>().IsOpen);
+        // Keys reach the screen again once nothing lies over it.
+        g.H.Key(Key.Escape);
+        g.H.Step();
+        Assert.True(g.Component<Velmora.Game.Levels.ExitPanel>().IsOpen);
+    }
 }
