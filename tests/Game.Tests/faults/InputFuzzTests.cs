@@ -69,6 +69,8 @@ public class InputFuzzTests(ITestOutputHelper output)
         var board = BoardPlayer.Attach(g.Host, autoPlay: false);
         if (g.Scene != SceneNames.Play || g.Component<ControlGame>().victory) GoTo(g, SceneNames.Play);
         var game = g.Component<ControlGame>();
+        // The inputs may have left the exit panel open over the board: a child closes it first.
+        if (g.Host.Find("Pn_Exit") is { ActiveInHierarchy: true }) { h.Key(Key.Escape); h.Step(); }
         board.StartRoutine(board.AssembleAll());
         Assert.True(h.StepUntil(() => game.victory, 60 * 120), $"only {game.Filling} of {game.MaxFilling} placed");
         Assert.Equal(before + 1, g.Prefs.GetInt(PrefKeys.PuzCount));
