@@ -22,7 +22,7 @@ public class PictureTests(ITestOutputHelper output)
     [Fact]
     public void Drawing_a_picture_twice_gives_the_same_bytes()
     {
-        Assert.Equal(Pictures.Encode(7), Pictures.Encode(7));
+        Assert.Equal(Pictures.Encode(7, out _), Pictures.Encode(7, out _));
     }
 
     [Theory]
@@ -31,7 +31,24 @@ public class PictureTests(ITestOutputHelper output)
     [InlineData(39)]
     public void Committed_picture_matches_the_generator(int index)
     {
-        Assert.Equal(File.ReadAllBytes(Repo.Asset("Pictures", $"car{index:00}.jpg")), Pictures.Encode(index));
+        Assert.Equal(File.ReadAllBytes(Repo.Asset("Pictures", $"car{index:00}.jpg")), Pictures.Encode(index, out _));
+    }
+
+    /// <summary>
+    /// The scenery stays behind: no barn, sail, crane, tent or other object stands behind the vehicle (more than a small
+    /// margin of its box inside the vehicle's outline), and nothing of the sky flies across the sun.
+    /// </summary>
+    [Fact]
+    public void No_scenery_object_stands_behind_the_vehicle_or_on_the_sun()
+    {
+        var problems = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.For(0, Catalog.All.Length, i =>
+        {
+            using var bmp = Pictures.Render(i, out var props);
+            using var alone = Pictures.VehicleAlone(i);
+            foreach (var p in props.Problems(alone)) problems.Add($"car{i:00}: {p}");
+        });
+        Assert.True(problems.IsEmpty, string.Join("\n", problems.Order()));
     }
 
     /// <summary>

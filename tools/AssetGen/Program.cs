@@ -47,8 +47,19 @@ try
     {
         Directory.CreateDirectory(pictures);
         var which = pictureList ?? Enumerable.Range(0, Catalog.All.Length).ToArray();
-        Parallel.ForEach(which, i => File.WriteAllBytes(Path.Combine(pictures, $"car{i:00}.jpg"), Pictures.Encode(i)));
+        var problems = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.ForEach(which, i =>
+        {
+            File.WriteAllBytes(Path.Combine(pictures, $"car{i:00}.jpg"), Pictures.Encode(i, out var found));
+            foreach (var p in found) problems.Add($"car{i:00}: {p}");
+        });
         Console.WriteLine($"pictures: {which.Length}");
+        if (!problems.IsEmpty)
+        {
+            foreach (var p in problems.Order()) Console.Error.WriteLine(p);
+            Console.Error.WriteLine($"{problems.Count} problems of the scenery: move those things off the sun or out from behind the vehicle");
+            return 1;
+        }
     }
 
     if (Want("ui"))

@@ -10,6 +10,11 @@ public sealed class Kit(SKCanvas canvas, Random rng)
 {
     public readonly SKCanvas C = canvas;
     public readonly Random Rng = rng;
+    /// <summary>What the scenery notes of its things while it draws (see <see cref="SceneProps"/>).</summary>
+    public SceneProps Props { get; init; } = new();
+
+    /// <summary>Notes an object standing on the land, by its box.</summary>
+    public void Prop(string name, float x0, float y0, float x1, float y1) => Props.Ground.Add((name, new SKRect(x0, y0, x1, y1)));
 
     // ---------- colours ----------
     public static SKColor Hex(string hex) => SKColor.Parse(hex);

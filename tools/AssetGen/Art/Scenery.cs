@@ -59,6 +59,7 @@ public static partial class Scenery
     public static void Sun(Kit k, float x, float y, float r, bool face = true, SKColor? col = null)
     {
         var c = col ?? Hex("#ffd43b");
+        k.Props.Sun = new SKRect(x - r * 1.2f, y - r * 1.2f, x + r * 1.2f, y + r * 1.2f);
         k.Glow(x, y, r * 2.6f, c.WithAlpha(90));
         using (var ray = Fill(Light(c, 0.3f).WithAlpha(200)))
             for (int i = 0; i < 12; i++)
@@ -131,12 +132,25 @@ public static partial class Scenery
             }
     }
 
+    /// <summary>
+    /// Where a thing of the sky goes, given its centre and its box around it: moved sideways off the sun's face
+    /// (towards the middle of the picture) when it would cross it, and noted.
+    /// </summary>
+    public static float OffTheSun(Kit k, string name, float x, float y, float left, float top, float right, float bottom)
+    {
+        if (k.Props.Sun is { } sun && new SKRect(x - left, y - top, x + right, y + bottom).IntersectsWith(SKRect.Inflate(sun, 12, 12)))
+            x = sun.MidX < W / 2 ? sun.Right + 12 + left : sun.Left - 12 - right;
+        k.Props.Sky.Add((name, new SKRect(x - left, y - top, x + right, y + bottom)));
+        return x;
+    }
+
     static void Birds(Kit k, int n, float y0, float y1, SKColor? col = null)
     {
         using var p = Stroke(col ?? Hex("#3b4262"), 4);
         for (int i = 0; i < n; i++)
         {
             float x = k.R(60, W - 60), y = k.R(y0, y1), s = k.R(10, 18);
+            x = OffTheSun(k, "bird", x, y, s, s, s, s * 0.3f);
             var b = new SKPath();
             b.MoveTo(x - s, y - s * 0.3f); b.QuadTo(x - s * 0.5f, y - s * 0.8f, x, y); b.QuadTo(x + s * 0.5f, y - s * 0.8f, x + s, y - s * 0.3f);
             k.C.DrawPath(b, p);
@@ -149,6 +163,7 @@ public static partial class Scenery
         for (int i = 0; i < n; i++)
         {
             float x = k.R(80, W - 80), y = k.R(y0, y1), r = k.R(18, 30);
+            x = OffTheSun(k, "balloon", x, y, r + 8, r * 1.15f, r + 8, r * 3.2f);
             k.Line(x, y + r * 1.1f, x + k.R(-8, 8), y + r * 3.2f, Hex("#6b6b80"), 2);
             var bp = new SKPath(); bp.AddOval(new SKRect(x - r, y - r * 1.15f, x + r, y + r * 1.15f));
             k.Body(bp, cols[k.Rng.Next(cols.Length)], 3);
@@ -158,6 +173,7 @@ public static partial class Scenery
     static void HotAirBalloon(Kit k, float x, float y, float s)
     {
         SKColor[] cols = [Hex("#ff595e"), Hex("#ffca3a"), Hex("#8ac926"), Hex("#1982c4"), Hex("#6a4c93")];
+        x = OffTheSun(k, "hot-air balloon", x, y, 50 * s, 60 * s, 50 * s, 92 * s);
         var env = new SKPath(); env.AddOval(new SKRect(x - 50 * s, y - 60 * s, x + 50 * s, y + 50 * s));
         k.C.Save(); k.C.ClipPath(env, SKClipOperation.Intersect, true);
         for (int i = 0; i < 5; i++) using (var p = Fill(cols[i])) k.C.DrawRect(x - 50 * s + i * 20 * s, y - 60 * s, 20 * s, 110 * s, p);
@@ -449,9 +465,12 @@ public static partial class Scenery
                 {
                     var w = new SKPath(); w.MoveTo(x, y); w.QuadTo(x + 18, y - 9, x + 36, y); k.C.DrawPath(w, wv);
                 }
-        for (int i = 0; i < 3; i++)
+        // Sails only where the vehicle leaves the sea free: low on the horizon behind a low car, at the edges otherwise.
+        float[] boats = sunset ? [220, 1000] : [55, 1235];
+        for (int i = 0; i < boats.Length; i++)
         {
-            float x = 200 + i * 380 + k.R(-40, 40), y = Horizon + 25 + i * 8;
+            float x = boats[i] + k.R(-10, 10), y = sunset ? Horizon - 15 : Horizon + 25 + i * 8;
+            k.Prop("sailboat", x - 45, y - 80, x + 48, y + 18);
             k.Body(RoundPoly(8, x - 45, y, x + 45, y, x + 32, y + 18, x - 32, y + 18), Hex("#ffffff"), 3, false);
             k.Line(x, y, x, y - 80, Ink, 3);
             k.Body(RoundPoly(4, x + 3, y - 78, x + 3, y - 8, x + 48, y - 8), i % 2 == 0 ? Hex("#ff6b6b") : Hex("#ffd166"), 3, false);
@@ -459,9 +478,9 @@ public static partial class Scenery
         var sand = sunset ? Hex("#e8b27d") : Hex("#f6d99a");
         using (var p = Fill(sand)) k.C.DrawRect(0, RoadTop - 70, W, 80, p);
         Tree(k, 90, RoadTop - 20, 1.0f, 2);
-        Tree(k, 1190, RoadTop - 20, 0.9f, 2);
-        // umbrella
-        float ux = 960, uy = RoadTop - 30;
+        // umbrella at the right edge, where the vehicle leaves room
+        float ux = 1185, uy = RoadTop - 30;
+        k.Prop("beach umbrella", ux - 80, uy - 170, ux + 100, uy);
         k.Line(ux, uy, ux + 10, uy - 120, Ink, 5);
         var um = new SKPath(); um.AddArc(new SKRect(ux - 80, uy - 170, ux + 100, uy - 70), 180, 180); um.Close();
         k.Body(um, Hex("#ff5d8f"), 4);
@@ -642,11 +661,14 @@ public static partial class Scenery
         for (int row = 0; row < 2; row++)
             for (int i = 0; i < 7; i++) Container(k, sx + 40 + i * 64, Horizon - 66 - row * 36, 60, 34, cc[(i + row * 2 + idx) % cc.Length]);
         // harbour crane
-        float cx = 1000;
-        k.Body(RoundPoly(4, cx - 40, RoadTop - 40, cx - 25, Horizon - 200, cx + 25, Horizon - 200, cx + 40, RoadTop - 40), Hex("#ffb703"), 3, false);
-        k.Body(RRect(cx - 160, Horizon - 230, 320, 26, 6), Hex("#ffb703"), 3, false);
-        k.Line(cx - 120, Horizon - 204, cx - 120, Horizon - 110, Ink, 3);
-        k.Body(RRect(cx - 140, Horizon - 110, 40, 24, 4), Hex("#e76f51"), 3, false);
+        // harbour crane, at the edge the vehicle leaves free (the crane truck's boom reaches left, the forklift's mast right)
+        float cx = idx % 2 == 0 ? 100 : 1215;
+        k.Prop("harbour crane", cx - 100, Horizon - 230, cx + 100, RoadTop - 40);
+        k.Body(RoundPoly(4, cx - 36, RoadTop - 40, cx - 22, Horizon - 200, cx + 22, Horizon - 200, cx + 36, RoadTop - 40), Hex("#ffb703"), 3, false);
+        k.Body(RRect(cx - 100, Horizon - 230, 200, 26, 6), Hex("#ffb703"), 3, false);
+        float hook = idx % 2 == 0 ? cx + 70 : cx - 70;
+        k.Line(hook, Horizon - 204, hook, Horizon - 110, Ink, 3);
+        k.Body(RRect(hook - 20, Horizon - 110, 40, 24, 4), Hex("#e76f51"), 3, false);
         // pier
         using (var pier = Fill(Hex("#b0a99f"))) k.C.DrawRect(0, RoadTop - 30, W, 40, pier);
         for (float x = 40; x < W; x += 180) k.Body(RRect(x, RoadTop - 45, 24, 30, 10), Hex("#3d405b"), 3);
@@ -704,26 +726,31 @@ public static partial class Scenery
         float sunX = idx % 3 == 0 ? 170 : 1120;
         Sun(k, sunX, 115, 58);
         Clouds(k, 230, 4, 2, 0.8f, 240, sunX, 115);
-        // tower crane
-        float tx = 300 + (idx * 53) % 500;
+        // Tower crane: its mast at the edge away from the sun, the jib high over the vehicle, the load hanging where
+        // the vehicle is low. d is the way the jib points.
+        float d = sunX > W / 2 ? 1 : -1, tx = d > 0 ? 80 : W - 80;
+        float jibBack = tx - d * 160, jibEnd = tx + d * 330, load = tx + d * 250;
+        k.Prop("tower crane's mast", tx - 14, 150, tx + 14, RoadTop - 70);
+        k.Prop("tower crane's load", load - 35, 175, load + 35, 366);
         using (var lat = Stroke(Hex("#f4a100"), 5))
         {
             k.C.DrawLine(tx - 14, RoadTop - 70, tx - 14, 150, lat); k.C.DrawLine(tx + 14, RoadTop - 70, tx + 14, 150, lat);
             for (float y = 160; y < RoadTop - 70; y += 30) { k.C.DrawLine(tx - 14, y, tx + 14, y + 30, lat); }
-            k.C.DrawLine(tx - 160, 150, tx + 330, 150, lat); k.C.DrawLine(tx - 160, 175, tx + 330, 175, lat);
-            for (float x = tx - 160; x < tx + 330; x += 28) k.C.DrawLine(x, 175, x + 28, 150, lat);
+            k.C.DrawLine(jibBack, 150, jibEnd, 150, lat); k.C.DrawLine(jibBack, 175, jibEnd, 175, lat);
+            for (float x = Math.Min(jibBack, jibEnd); x < Math.Max(jibBack, jibEnd); x += 28) k.C.DrawLine(x, 175, x + 28, 150, lat);
         }
-        k.Body(RRect(tx - 150, 178, 60, 40, 4), Hex("#8d99ae"), 3, false);
+        k.Body(RRect(tx - d * 120 - 30, 178, 60, 40, 4), Hex("#8d99ae"), 3, false);
         k.Body(RRect(tx - 25, 110, 50, 40, 6), Hex("#f4a100"), 3, false);
         k.Window(RRect(tx - 15, 118, 30, 22, 4), false, 2);
-        k.Line(tx + 250, 175, tx + 250, 330, Ink, 3);
-        Container(k, tx + 215, 330, 70, 36, Hex("#2a9d8f"));
-        // building frame
-        float bx = 860 - (idx * 37) % 200;
-        using (var g = Stroke(Hex("#c1121f"), 10))
+        k.Line(load, 175, load, 330, Ink, 3);
+        Container(k, load - 35, 330, 70, 36, Hex("#2a9d8f"));
+        // a building going up, small and far off at the edge
+        float bx = W - 150;
+        k.Prop("building frame", bx - 5, RoadTop - 250, bx + 150, RoadTop - 70);
+        using (var g = Stroke(Hex("#c1121f"), 8))
         {
-            for (int c = 0; c <= 3; c++) k.C.DrawLine(bx + c * 80, RoadTop - 70, bx + c * 80, RoadTop - 330, g);
-            for (int r = 0; r <= 3; r++) k.C.DrawLine(bx - 5, RoadTop - 70 - r * 86, bx + 245, RoadTop - 70 - r * 86, g);
+            for (int c = 0; c <= 2; c++) k.C.DrawLine(bx + c * 70, RoadTop - 70, bx + c * 70, RoadTop - 250, g);
+            for (int r = 0; r <= 3; r++) k.C.DrawLine(bx - 5, RoadTop - 70 - r * 60, bx + 150, RoadTop - 70 - r * 60, g);
         }
         Hill(k, RoadTop - 40, 40, Hex("#d4a373"), idx, 1.5f);
         for (int i = 0; i < 3; i++)
@@ -741,6 +768,7 @@ public static partial class Scenery
 
     static void Barn(Kit k, float x, float y, float s)
     {
+        k.Prop("barn", x - 125 * s, y - 260 * s, x + 195 * s, y);
         var col = Hex("#d62828");
         k.Body(RoundPoly(6, x - 110 * s, y, x - 110 * s, y - 120 * s, x - 60 * s, y - 175 * s, x + 60 * s, y - 175 * s, x + 110 * s, y - 120 * s, x + 110 * s, y), col, 4);
         k.Body(RoundPoly(4, x - 125 * s, y - 115 * s, x - 65 * s, y - 185 * s, x + 65 * s, y - 185 * s, x + 125 * s, y - 115 * s, x + 110 * s, y - 115 * s, x + 58 * s, y - 170 * s, x - 58 * s, y - 170 * s, x - 110 * s, y - 115 * s), Hex("#5c4033"), 3, false);
@@ -754,6 +782,7 @@ public static partial class Scenery
 
     static void Sheep(Kit k, float x, float y, float s)
     {
+        k.Prop("sheep", x - 39 * s, y - 22 * s, x + 45 * s, y + 22 * s);
         k.Line(x - 15 * s, y, x - 15 * s, y + 22 * s, Ink, 5 * s); k.Line(x + 15 * s, y, x + 15 * s, y + 22 * s, Ink, 5 * s);
         var wool = new SKPath();
         for (int i = 0; i < 6; i++) wool.AddCircle(x - 25 * s + i * 10 * s, y - 8 * s + (i % 2) * 8 * s, 14 * s);
@@ -774,15 +803,16 @@ public static partial class Scenery
         // field rows
         using (var f = Fill(Hex("#e9c46a"))) k.C.DrawRect(0, Horizon + 10, W, RoadTop - Horizon, f);
         using (var r = Stroke(Hex("#d4a43a"), 5)) for (float y = Horizon + 25; y < RoadTop; y += 18) k.C.DrawLine(0, y, W, y + 6, r);
-        Barn(k, idx % 2 == 0 ? 260 : 980, RoadTop - 70, 0.85f);
-        float hx = idx % 2 == 0 ? 700 : 150;
-        for (int i = 0; i < 3; i++)
+        // The farm stands around the vehicle, not behind it: the barn far off on the hill, bales and a sheep at the edges.
+        Barn(k, 1110, Horizon - 20, 0.45f);
+        for (int i = 0; i < 2; i++)
         {
-            float x = hx + i * 140;
+            float x = 55 + i * 95;
+            k.Prop("hay bale", x - 45, RoadTop - 120, x + 45, RoadTop - 60);
             k.Body(RRect(x - 45, RoadTop - 120, 90, 60, 20), Hex("#f2cc60"), 3);
             using var l = Stroke(Hex("#c9a227"), 3); k.C.DrawLine(x - 30, RoadTop - 100, x + 30, RoadTop - 100, l); k.C.DrawLine(x - 30, RoadTop - 80, x + 30, RoadTop - 80, l);
         }
-        Sheep(k, idx % 2 == 0 ? 1140 : 600, RoadTop - 95, 1.1f);
+        Sheep(k, 1175, RoadTop - 95, 1.1f);
         Fence(k, RoadTop - 55, 50, Hex("#f8f1e5"));
         Road(k, "dirt");
         Meadow(k, RoadBottom, H, Hex("#5cb85c"), 40);
@@ -795,16 +825,17 @@ public static partial class Scenery
         Clouds(k, 170, 4, 1, 0.8f, 240, 1140, 110);
         // grandstand with crowd
         float gy = 230;
-        k.Body(RRect(0, gy, W, Horizon + 60 - gy, 0), Hex("#5c6b8a"), 0, false);
+        // A light stand and a pale crowd, so the driver in front stands out.
+        k.Body(RRect(0, gy, W, Horizon + 60 - gy, 0), Hex("#b8c4dc"), 0, false);
         k.Body(RoundPoly(6, -10, gy, W + 10, gy, W + 10, gy - 50, -10, gy - 50), Hex("#e63946"), 3, false);
         for (float x = 0; x < W; x += 80) { using var st = Fill(SKColors.White); k.C.DrawRect(x, gy - 50, 40, 50, st); }
         SKColor[] crowd = [Hex("#ff595e"), Hex("#ffca3a"), Hex("#8ac926"), Hex("#1982c4"), Hex("#6a4c93"), Hex("#ff924c"), Hex("#ffffff")];
         for (float y = gy + 26; y < Horizon + 40; y += 50)
             for (float x = 12 + ((int)y / 50 % 2) * 22; x < W; x += 46)
             {
-                var cc = crowd[k.Rng.Next(crowd.Length)];
+                var cc = Light(crowd[k.Rng.Next(crowd.Length)], 0.6f);
                 using var b = Fill(cc); k.C.DrawRoundRect(x - 13, y + 2, 26, 22, 10, 10, b);
-                using var h = Fill(Hex("#f1c27d")); k.C.DrawCircle(x, y - 6, 10, h);
+                using var h = Fill(Light(Hex("#f1c27d"), 0.4f)); k.C.DrawCircle(x, y - 6, 10, h);
             }
         // bunting
         for (int row = 0; row < 2; row++)
@@ -840,6 +871,7 @@ public static partial class Scenery
 
     static void Bench(Kit k, float x, float y)
     {
+        k.Prop("bench", x - 65, y - 70, x + 65, y);
         k.Line(x - 50, y, x - 50, y - 30, Ink, 6); k.Line(x + 50, y, x + 50, y - 30, Ink, 6);
         k.Body(RRect(x - 65, y - 36, 130, 12, 4), Hex("#a0522d"), 2.5f, false);
         k.Body(RRect(x - 65, y - 70, 130, 12, 4), Hex("#a0522d"), 2.5f, false);
@@ -857,7 +889,7 @@ public static partial class Scenery
         for (int i = 0; i < 8; i++) Tree(k, 40 + i * 170 + k.R(-20, 20), Horizon + 60 + k.R(0, 30), k.R(0.7f, 0.9f), i % 2 == 0 ? 0 : 3, i % 3 == 0 ? Hex("#66bb6a") : Hex("#43a047"));
         using (var p = Fill(Hex("#7ed07a"))) k.C.DrawRect(0, Horizon + 85, W, RoadTop - Horizon - 85, p);
         for (int i = 0; i < 30; i++) Flower(k, k.R(0, W), k.R(Horizon + 95, RoadTop - 30), 1, FlowerCols[k.Rng.Next(FlowerCols.Length)]);
-        Bench(k, idx % 2 == 0 ? 980 : 300, RoadTop - 20);
+        Bench(k, 1212, RoadTop - 20); // beside the vehicle, where it is not read as a part of it
         // fountain
         float fx = idx % 2 == 0 ? 420 : 900, fy = RoadTop - 20;
         k.Body(RRect(fx - 90, fy - 40, 180, 40, 18), Hex("#b8c0cc"), 3);

@@ -37,6 +37,7 @@ public static partial class Scenery
 
     public static void Kite(Kit k, float x, float y, float s, SKColor col)
     {
+        x = OffTheSun(k, "kite", x, y, 28 * s, 40 * s, 28 * s, 130 * s);
         var body = RoundPoly(4 * s, x, y - 40 * s, x + 28 * s, y, x, y + 50 * s, x - 28 * s, y);
         k.Body(body, col, 3);
         k.Line(x, y - 40 * s, x, y + 50 * s, Dark(col, 0.4f), 2); k.Line(x - 28 * s, y, x + 28 * s, y, Dark(col, 0.4f), 2);
@@ -86,6 +87,7 @@ public static partial class Scenery
 
     static void Tent(Kit k, float x, float y, float w, SKColor col)
     {
+        k.Prop("tent", x - w, y - w * 1.05f, x + w, y);
         var t = RoundPoly(6, x - w, y, x, y - w * 0.9f, x + w, y);
         k.Body(t, col, 4);
         k.Flat(RoundPoly(3, x - w * 0.25f, y, x, y - w * 0.55f, x + w * 0.25f, y), Dark(col, 0.45f));
@@ -95,6 +97,7 @@ public static partial class Scenery
     /// <summary>A folding camp chair seen from the side, its feet at (x, y).</summary>
     static void Chair(Kit k, float x, float y, SKColor col)
     {
+        k.Prop("chair", x - 44, y - 112, x + 30, y);
         k.Line(x - 26, y, x + 22, y - 50, Hex("#6c757d"), 5); k.Line(x + 24, y, x - 20, y - 50, Hex("#6c757d"), 5);
         k.Body(RRect(x - 30, y - 58, 60, 14, 5), col, 3, false);
         k.Body(RoundPoly(4, x - 34, y - 58, x - 44, y - 110, x - 30, y - 112, x - 18, y - 58), col, 3, false);
@@ -102,6 +105,7 @@ public static partial class Scenery
 
     static void Campfire(Kit k, float x, float y)
     {
+        k.Prop("campfire", x - 46, y - 80, x + 46, y);
         k.Glow(x, y - 30, 90, Hex("#ffb703").WithAlpha(90));
         k.Line(x - 40, y, x + 40, y - 14, Hex("#6b4423"), 12); k.Line(x - 40, y - 14, x + 40, y, Hex("#8d5a34"), 12);
         var f = new SKPath(); f.MoveTo(x - 26, y - 8); f.QuadTo(x - 30, y - 50, x - 4, y - 80); f.QuadTo(x + 2, y - 50, x + 10, y - 60);
@@ -227,7 +231,7 @@ public static partial class Scenery
         for (int i = 0; i < 8; i++) Tree(k, 40 + i * 170 + k.R(-20, 20), Horizon + 70 + k.R(0, 30), k.R(0.7f, 0.9f), 0, leaves[i % leaves.Length]);
         using (var p = Fill(Hex("#a3b55a"))) k.C.DrawRect(0, Horizon + 95, W, RoadTop - Horizon - 95, p);
         for (int i = 0; i < 3; i++) Pumpkin(k, 200 + i * 420 + k.R(-40, 40), RoadTop - 12, k.R(0.8f, 1.1f));
-        Bench(k, 640 + (idx % 2) * 120, RoadTop - 14);
+        Bench(k, 1195, RoadTop - 14); // beside the vehicle, where it is not read as a part of it
         for (int i = 0; i < 70; i++) Leaf(k, k.R(0, W), k.R(120, RoadTop - 20), k.R(0.8f, 1.3f), leaves[k.Rng.Next(leaves.Length)], k.R(0, 6.28f));
         Road(k, "asphalt");
         Meadow(k, RoadBottom, H, Hex("#8fae4a"), 0);
