@@ -38,7 +38,8 @@ public sealed class GameOptions
           --prefs PATH      keep saved progress in this file
                             (default: $XDG_DATA_HOME/velmora/progress.json, else ~/.local/share/velmora/progress.json;
                             %LOCALAPPDATA%\Velmora on Windows, ~/Library/Application Support/Velmora on macOS)
-          --lang CODE       use this device language (ru, en, uk, de, ...)
+          --lang CODE       use this device language: en, ru, uk, de, fr, es, it, pt, pl, tr, nl, cs
+                            (others speak English; be and lv Russian)
           --seed N          seed every random draw, for a repeatable game
           --scene NAME      open this scene first (Intro, LevelSelectionScene, Scene1, Scene2,
                             or Parents: the parents' corner, behind its gate over the selection screen)

@@ -66,7 +66,7 @@ public sealed class RoadPlayer : Component
         yield return Wait.Seconds(LookSeconds * 1.5f);
         string code = Lang.Languages.Of(Host).FromDevice(Host.Device.LanguageCode).Code;
         Host.Log.Line("autoplay: language " + code);
-        yield return StartRoutine(Tap(code == "ru" ? "ButtonRu" : "ButtonEn"));
+        yield return StartRoutine(Tap(NextScene.ButtonName(code)));
     }
 
     private IEnumerator OnSelection()

@@ -20,11 +20,30 @@ public class NextScene : Component
     /// <summary>Given by the scene; the start looks the text up by its name instead.</summary>
     public GameObject? TextBegin;
 
+    /// <summary>
+    /// The languages the first screen offers: the device's (or the one a parent kept) first, then, unless a parent
+    /// kept one, every other.
+    /// </summary>
+    public static (TextTable First, IReadOnlyList<TextTable> Others) Offered(Host host)
+    {
+        var langs = Languages.Of(host);
+        if (Kept(host) is { } kept) return (kept, Array.Empty<TextTable>());
+        var first = langs.FromDevice(host.Device.LanguageCode);
+        return (first, langs.All.Where(t => t != first).ToArray());
+    }
+
+    /// <summary>The stored language when a parent kept it, else none.</summary>
+    public static TextTable? Kept(Host host) =>
+        host.Prefs.GetInt(PrefKeys.KeepLanguage) == 1 && Languages.Of(host).Find(host.Prefs.GetString(PrefKeys.Lng)) is { } t ? t : null;
+
+    /// <summary>The name of a language's button: "ButtonRu", "ButtonEn", "ButtonDe" ...</summary>
+    public static string ButtonName(string code) => "Button" + char.ToUpperInvariant(code[0]) + code[1..];
+
     protected override void Start()
     {
         var device = Host.Device.LanguageCode;
         var text = Host.Find("TextBegin")?.GetComponent<UIText>();
-        var language = Languages.Of(Host).FromDevice(device);
+        var language = Offered(Host).First;
         lng = language.Code;
         if (text != null) text.Text = language.Get(GreetingKey);
         Host.Log.Line(lng == Languages.EnglishCode ? "Язык - Английский" + lng : DeviceLanguage.Name(device));

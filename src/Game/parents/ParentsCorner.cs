@@ -20,8 +20,12 @@ public class ParentsCorner : Component
     public playaudio? pl;
     public UISlider? MusicSlider, SoundSlider;
     public UIText? MusicValue, SoundValue;
-    /// <summary>The rings behind the two language buttons; the chosen one shows.</summary>
-    public GameObject? LangRuMark, LangEnMark;
+    /// <summary>The chosen language's own name on the button that opens the list of all of them.</summary>
+    public UIText? LanguageName;
+    public GameObject? LanguagePicker;
+    /// <summary>The list's buttons by language code; the chosen one is coloured.</summary>
+    public Dictionary<string, UIImage> LanguageFills = new();
+    public UIToggle? KeepLanguageToggle;
     public UIToggle? TapCarryToggle, HouseAdsToggle;
     /// <summary>One button fill and caption per entry of <see cref="LimitChoices"/>.</summary>
     public UIImage?[] LimitFills = Array.Empty<UIImage?>();
@@ -49,6 +53,7 @@ public class ParentsCorner : Component
         SoundSlider?.SetValueWithoutNotify(Volumes.Sounds(Host));
         TapCarryToggle?.SetIsOnWithoutNotify(TapCarryOn(Host));
         HouseAdsToggle?.SetIsOnWithoutNotify(Ads.AdmobAds.SwitchedOn(Host));
+        KeepLanguageToggle?.SetIsOnWithoutNotify(Host.Prefs.GetInt(PrefKeys.KeepLanguage) == 1);
         ResetConfirm?.SetActive(false);
         ShowOwnPictures();
         Refresh();
@@ -59,7 +64,8 @@ public class ParentsCorner : Component
     {
         if (Host.Input.KeyPressed(Key.Escape))
         {
-            if (ResetConfirm is { ActiveSelf: true }) ResetConfirm.SetActive(false);
+            if (LanguagePicker is { ActiveSelf: true }) CloseLanguages();
+            else if (ResetConfirm is { ActiveSelf: true }) ResetConfirm.SetActive(false);
             else if (Host.FindObjectOfType<OwnPicturesList>() is { Confirm.ActiveSelf: true } pictures) pictures.CancelRemove();
             else Back();
         }
@@ -93,6 +99,11 @@ public class ParentsCorner : Component
         _sampleDue = Host.Time.Now + SampleAfter;
     }
 
+    public void OpenLanguages() => LanguagePicker?.SetActive(true);
+
+    public void CloseLanguages() => LanguagePicker?.SetActive(false);
+
+    /// <summary>A language of the list: the whole corner speaks it at once, and the list closes.</summary>
     public void ChangeLanguage(string code)
     {
         lng = code;
@@ -100,6 +111,16 @@ public class ParentsCorner : Component
         Host.Log.Line(DeviceLanguage.ChosenLine(code));
         _todayShown = -1;
         Refresh();
+        CloseLanguages();
+    }
+
+    /// <summary>On: the first screen greets in this language and offers no other, so a child's tap cannot change it.</summary>
+    public void ChangeKeepLanguage(bool on)
+    {
+        Host.Prefs.SetInt(PrefKeys.KeepLanguage, on ? 1 : 0);
+        // Kept is what the corner shows: a language the device chose but nobody stored is stored now.
+        if (on) Host.Prefs.SetString(PrefKeys.Lng, Texts.Code);
+        Host.Log.Line(on ? "язык закреплён: " + Texts.Code : "язык снова выбирают на первом экране");
     }
 
     public void ChangeTapCarry(bool on) => Household.Set(Host, PrefKeys.TapCarry, on ? 1 : 0);
@@ -155,12 +176,11 @@ public class ParentsCorner : Component
     private void Refresh()
     {
         var texts = Texts;
-        bool ru = texts.Code == "ru";
         foreach (var (text, key) in Labels) text.Text = texts.Get(key);
+        if (LanguageName != null) LanguageName.Text = texts.NativeName;
+        foreach (var (code, fill) in LanguageFills) fill.Color = code == texts.Code ? Chosen : NotChosen;
         if (MusicValue != null) MusicValue.Text = PrefKeys.Num(Volumes.Music(Host)) + " %";
         if (SoundValue != null) SoundValue.Text = PrefKeys.Num(Volumes.Sounds(Host)) + " %";
-        LangRuMark?.SetActive(ru);
-        LangEnMark?.SetActive(!ru);
         int limit = PlayLimit.LimitMinutes(Host);
         for (int i = 0; i < LimitChoices.Length; i++)
         {

@@ -21,6 +21,7 @@ public static class ParentsTexts
     public const string No = "parents.no";
     public const string Ok = "parents.ok";
     public const string OwnPictures = "parents.own_pictures";
+    public const string KeepLanguage = "parents.keep_language";
 
     public static string LimitMinutes(TextTable texts, int minutes) => texts.Format("parents.limit_minutes", ("count", minutes));
 

@@ -40,6 +40,7 @@ public static class ParentsScene
         PlayAndProgress(host, body, corner);
         ResetConfirm(host, canvas, corner);
         RemoveConfirm(host, canvas, corner);
+        LanguagePicker(host, canvas, corner);
     }
 
     private static void SoundAndLanguage(Host host, Transform canvas, ParentsCorner corner)
@@ -56,8 +57,19 @@ public static class ParentsScene
         corner.SoundValue = Value(host, c, "SoundValue", 166);
 
         Bind(corner, Heading2(host, c, "LanguageLabel", 236), Language);
-        corner.LangRuMark = LanguageButton(host, c, "ButtonLangRu", "btn_lang_ru", -90, () => corner.ChangeLanguage("ru"), new Color(220, 40, 50));
-        corner.LangEnMark = LanguageButton(host, c, "ButtonLangEn", "btn_lang_en", 90, () => corner.ChangeLanguage("en"), new Color(40, 80, 200));
+        // The language in its own name (a tap opens all of them) and the switch that keeps it on the first screen.
+        var language = UiKit.TextButton(host, "ButtonLanguage", c, "", new Color(40, 120, 220), UiKit.TopLeft, new Vector2(28, 282), new Vector2(250, 100),
+            corner.OpenLanguages, 34);
+        corner.LanguageName = language.Transform.GetChild(0).GameObject.GetComponent<UIText>();
+        var keep = UiKit.Node(host, "KeepLanguage", c, UiKit.TopLeft, new Vector2(292, 282), new Vector2(272, 100));
+        var keepFill = keep.AddComponent<UIImage>();
+        keepFill.Color = new Color(235, 245, 255);
+        keepFill.CornerRadius = 36;
+        corner.KeepLanguageToggle = keep.AddComponent<UIToggle>();
+        Bind(corner, UiKit.Text(host, "KeepLanguageLabel", keep.Transform, "", 24, Ink, UiKit.Left, new Vector2(16, 0), new Vector2(146, 88), TextAlign.Left,
+            shadow: false), KeepLanguage);
+        SwitchGraphic(host, corner.KeepLanguageToggle, keep.Transform, "KeepLanguage", new Vector2(100, 50));
+        corner.KeepLanguageToggle.OnValueChanged = corner.ChangeKeepLanguage;
 
         corner.TapCarryToggle = SwitchRow(host, corner, c, "TapCarry", 408, TapCarry, TapCarryHint, corner.ChangeTapCarry);
         corner.HouseAdsToggle = SwitchRow(host, corner, c, "HouseAds", 496, HouseAds, HouseAdsHint, corner.ChangeHouseAds);
@@ -74,13 +86,41 @@ public static class ParentsScene
         Bind(corner, UiKit.Text(host, name + "Label", row.Transform, "", 29, Ink, UiKit.TopLeft, new Vector2(24, 5), new Vector2(390, 42), TextAlign.Left, shadow: false), label);
         Bind(corner, UiKit.Text(host, name + "Hint", row.Transform, "", 20, new Color(110, 120, 150), UiKit.TopLeft, new Vector2(24, 46), new Vector2(390, 30),
             TextAlign.Left, shadow: false), hint);
-        var graphic = UiKit.Image(host, name + "Switch", row.Transform, UiKit.Sprite(host, "toggle_off"), UiKit.Right, new Vector2(-16, 0), new Vector2(112, 56));
+        SwitchGraphic(host, toggle, row.Transform, name, new Vector2(112, 56));
+        toggle.OnValueChanged = onChange;
+        return toggle;
+    }
+
+    private static void SwitchGraphic(Host host, UIToggle toggle, Transform row, string name, Vector2 size)
+    {
+        var graphic = UiKit.Image(host, name + "Switch", row, UiKit.Sprite(host, "toggle_off"), UiKit.Right, new Vector2(-16, 0), size);
         toggle.Graphic = graphic;
         toggle.OnSprite = UiKit.Sprite(host, "toggle_on");
         toggle.OffSprite = UiKit.Sprite(host, "toggle_off");
-        if (graphic.Sprite == null) { graphic.Color = new Color(200, 200, 200); graphic.CornerRadius = 28; }
-        toggle.OnValueChanged = onChange;
-        return toggle;
+        if (graphic.Sprite == null) { graphic.Color = new Color(200, 200, 200); graphic.CornerRadius = size.Y / 2; }
+    }
+
+    /// <summary>Every language by its own name, four in a row; the chosen one is orange.</summary>
+    private static void LanguagePicker(Host host, Transform canvas, ParentsCorner corner)
+    {
+        var shade = UiKit.Panel(host, "LanguagePicker", canvas, new Color(10, 20, 50, 170), UiKit.Center, Vector2.Zero, Vector2.Zero, radius: 0);
+        shade.GetComponent<UIRect>()!.Stretch();
+        var card = UiKit.Panel(host, "LanguageCard", shade.Transform, new Color(255, 248, 232), UiKit.Center, Vector2.Zero, new Vector2(1060, 560), radius: 44);
+        var c = card.Transform;
+        Bind(corner, UiKit.Text(host, "LanguagePickerTitle", c, "", 40, Heading, UiKit.Top, new Vector2(0, 24), new Vector2(700, 56), shadow: false), Language);
+        var all = Lang.Languages.Of(host).All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            string code = all[i].Code;
+            var pos = new Vector2((i % 4 - 1.5f) * 250, 110 + i / 4 * 140);
+            var b = UiKit.TextButton(host, "ButtonLang" + Intro.NextScene.ButtonName(code)[6..], c, all[i].NativeName, ParentsCorner.NotChosen, UiKit.Top, pos,
+                new Vector2(230, 120), () => corner.ChangeLanguage(code), 34);
+            corner.LanguageFills[code] = b.GameObject.GetComponent<UIImage>()!;
+        }
+        UiKit.Button(host, "ButtonLanguagesClose", c, UiKit.Sprite(host, "btn_close"), UiKit.TopRight, new Vector2(40, -40), new Vector2(110, 110), corner.CloseLanguages,
+            new Color(240, 70, 70));
+        corner.LanguagePicker = shade.GameObject;
+        shade.GameObject.SetActive(false);
     }
 
     private static void PlayAndProgress(Host host, Transform canvas, ParentsCorner corner)
@@ -192,15 +232,6 @@ public static class ParentsScene
 
     private static UIText Value(Host host, Transform card, string name, float y) =>
         UiKit.Text(host, name, card, "", 34, Ink, UiKit.TopRight, new Vector2(-20, y + 12), new Vector2(120, 48), TextAlign.Right, shadow: false);
-
-    /// <summary>A language button with the ring that marks it chosen; returns the ring.</summary>
-    private static GameObject LanguageButton(Host host, Transform card, string name, string sprite, float x, Action onClick, Color fallback)
-    {
-        var ring = UiKit.Panel(host, name + "Mark", card, new Color(255, 190, 40), UiKit.Top, new Vector2(x, 280), new Vector2(122, 122), radius: 34);
-        ring.GetComponent<UIRect>()!.RaycastTarget = false;
-        UiKit.Button(host, name, card, UiKit.Sprite(host, sprite), UiKit.Top, new Vector2(x, 287), new Vector2(108, 108), onClick, fallback);
-        return ring.GameObject;
-    }
 
     private static void Bind(ParentsCorner corner, UIText text, string key) => corner.Labels.Add((text, key));
 }

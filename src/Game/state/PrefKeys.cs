@@ -25,6 +25,8 @@ public static class PrefKeys
     public const string TapCarry = "tapcarry";
     /// <summary>The house ads for the maker's other games: 1 (or missing) on, 0 off.</summary>
     public const string HouseAds = "houseads";
+    /// <summary>1: a parent kept the stored language, so the first screen greets in it and offers no other.</summary>
+    public const string KeepLanguage = "keeplng";
     /// <summary>Minutes a day; 0 or missing: no limit.</summary>
     public const string PlayLimit = "playlimit";
     /// <summary>The day the play time below belongs to, "yyyy-MM-dd".</summary>

@@ -65,6 +65,27 @@ public class IntroTests
     }
 
     [Fact]
+    public void The_device_language_comes_first_and_every_other_is_one_tap_away()
+    {
+        var g = new TestGame("pl");
+        var offered = NextScene.Offered(g.Host);
+        Assert.Equal("pl", offered.First.Code);
+        Assert.Equal(11, offered.Others.Count);
+        var first = g.Find("ButtonPl").GetComponent<Velmora.Engine.UI.UIRect>()!;
+        foreach (var t in offered.Others)
+        {
+            var r = g.Find(NextScene.ButtonName(t.Code)).GetComponent<Velmora.Engine.UI.UIRect>()!;
+            Assert.Equal(t.NativeName, g.Text(NextScene.ButtonName(t.Code) + "_text"));
+            // Smaller than the first, still a finger's size on the smallest window.
+            Assert.True(r.Size.Y < first.Size.Y && r.Size.Y >= 80, t.Code);
+        }
+        g.Tap("ButtonTr", framesAfter: 2);
+        Assert.Equal(SceneNames.LevelSelection, g.Scene);
+        Assert.Equal("tr", g.Prefs.GetString("lng"));
+        Assert.Contains("Выбран язык - TR", g.Log);
+    }
+
+    [Fact]
     public void Going_on_without_a_choice_stores_no_language()
     {
         var g = new TestGame("ru");

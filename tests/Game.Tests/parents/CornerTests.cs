@@ -85,19 +85,40 @@ public class CornerTests
     }
 
     [Theory]
-    [InlineData("en", "ButtonLangRu", "ru", "Музыка", "Сбросить весь прогресс")]
-    [InlineData("ru", "ButtonLangEn", "en", "Music", "Reset all progress")]
-    public void The_language_changes_at_once_and_is_kept(string from, string button, string to, string music, string reset)
+    [InlineData("en", "ButtonLangRu", "ru", "Музыка", "Сбросить весь прогресс", "Открыт")]
+    [InlineData("ru", "ButtonLangEn", "en", "Music", "Reset all progress", "Unlocked")]
+    [InlineData("en", "ButtonLangPl", "pl", "Muzyka", "Wyczyść cały postęp", "Gotowe")]
+    [InlineData("ru", "ButtonLangUk", "uk", "Музика", "Скинути весь прогрес", "Зібрано")]
+    public void The_language_changes_at_once_and_is_kept(string from, string button, string to, string music, string reset, string counters)
     {
         var g = Corner(from);
+        Assert.Null(g.Host.Find("LanguagePicker"));
+        g.Tap("ButtonLanguage");
+        Assert.Equal(12, g.Component<ParentsCorner>().LanguageFills.Count);
         g.Tap(button);
+        Assert.Null(g.Host.Find("LanguagePicker"));
         Assert.Equal(to, g.Prefs.GetString(PrefKeys.Lng));
         Assert.Equal(music, g.Text("MusicLabel"));
         Assert.Equal(reset, g.Text("ButtonReset_text"));
-        Assert.Equal(to == "ru", g.Component<ParentsCorner>().LangRuMark!.ActiveSelf);
+        Assert.Equal(ParentsCorner.Chosen, g.Component<ParentsCorner>().LanguageFills[to].Color);
+        Assert.Equal(ParentsCorner.NotChosen, g.Component<ParentsCorner>().LanguageFills[from].Color);
         g.Tap("ButtonBack");
         g.WaitForScene(SceneNames.LevelSelection);
-        Assert.StartsWith(to == "ru" ? "Открыт" : "Unlocked", g.Text("PuzzleCount"));
+        Assert.StartsWith(counters, g.Text("PuzzleCount"));
+    }
+
+    [Fact]
+    public void A_kept_language_greets_alone_on_the_next_first_screen()
+    {
+        var g = Corner("de");
+        g.Tap("KeepLanguage");
+        Assert.Equal(1, g.Prefs.GetInt(PrefKeys.KeepLanguage));
+        g.Host.Prefs.Flush();
+        var next = new TestGame("fr", prefsPath: g.PrefsPath);
+        Assert.Equal("de", next.Component<Velmora.Game.Intro.NextScene>().lng);
+        Assert.NotNull(next.Host.Find("ButtonDe"));
+        Assert.Null(next.Host.Find("ButtonFr"));
+        Assert.Null(next.Host.Find("ButtonEn"));
     }
 
     [Fact]
