@@ -63,11 +63,14 @@ public sealed class FramePacer
     /// <summary>Frames drawn only where they changed (counted in <see cref="Drawn"/> too).</summary>
     public int DrawnInParts { get; private set; }
 
-    /// <summary>For a frame not drawn: reads the window's events, then sleeps to the next frame (no busy wait).</summary>
+    /// <summary>
+    /// For a frame not drawn: sleeps to the next frame (no busy wait), then reads the window's events, so the next
+    /// frame starts with the pointer where it is now, as a drawn frame does (raylib reads them after its wait too).
+    /// </summary>
     public void Rest()
     {
-        Raylib.PollInputEvents();
         double left = _lastStep + _frameSeconds - _clock.Elapsed.TotalSeconds;
         if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
+        Raylib.PollInputEvents();
     }
 }

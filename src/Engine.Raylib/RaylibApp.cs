@@ -258,7 +258,9 @@ public sealed class RaylibApp : IDisposable
         _events.Focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         _rawButtons.Clear();
         _rawKeys.Clear();
-        _raw.Drain(_rawButtons, _rawKeys, Raylib.IsWindowFocused());
+        _raw.Drain(_rawButtons, _rawKeys, Raylib.IsWindowFocused(), out var rawPointer);
+        // A press goes where the pointer was when it came, not where the window last heard it was.
+        if (rawPointer is { } at && Raylib.GetTouchPointCount() == 0) _events.PointerPosition = pos = at;
         bool down = Raylib.GetTouchPointCount() > 0 || Raylib.IsMouseButtonDown(MouseButton.Left);
         if (_raw.Available && _rawButtons.Count > 0)
         {

@@ -83,8 +83,16 @@ public sealed unsafe class X11RawInput : IDisposable
     /// came (true = down) into <paramref name="buttons"/>, and key presses (not repeats) into <paramref name="keys"/>
     /// while <paramref name="keyboardFocus"/> says the game has the keyboard.
     /// </summary>
-    public void Drain(List<bool> buttons, List<Key> keys, bool keyboardFocus)
+    public void Drain(List<bool> buttons, List<Key> keys, bool keyboardFocus) => Drain(buttons, keys, keyboardFocus, out _);
+
+    /// <summary>
+    /// As <see cref="Drain(List{bool}, List{Key}, bool)"/>, and where the pointer is in the game's window when
+    /// buttons came: asked of the X server, which has taken in every move sent before them (a touch screen's tap,
+    /// a pen or a remote desktop moves and presses at once, and the window may not have read the move yet).
+    /// </summary>
+    public void Drain(List<bool> buttons, List<Key> keys, bool keyboardFocus, out System.Numerics.Vector2? pointer)
     {
+        pointer = null;
         if (_display == IntPtr.Zero) return;
         byte* ev = stackalloc byte[192];
         int firstButton = buttons.Count;
@@ -115,7 +123,9 @@ public sealed unsafe class X11RawInput : IDisposable
             XFreeEventData(_display, ev);
         }
         // The queue holds at most a frame's events: where the pointer is now is where they happened.
-        if (buttons.Count > firstButton && !PointerOverOwnWindow()) buttons.RemoveRange(firstButton, buttons.Count - firstButton);
+        if (buttons.Count <= firstButton) return;
+        if (!PointerOverOwnWindow()) { buttons.RemoveRange(firstButton, buttons.Count - firstButton); return; }
+        if (XQueryPointer(_display, _ownWindow, out _, out _, out _, out _, out int x, out int y, out _) != 0) pointer = new(x, y);
     }
 
     /// <summary>Whether the deepest window under the pointer lies inside this process's window (a window manager may frame it).</summary>

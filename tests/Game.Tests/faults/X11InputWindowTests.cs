@@ -99,4 +99,60 @@ public class X11InputWindowTests
         Assert.Equal(w, x.Run("xdotool", "getwindowfocus"));
         Assert.False(game.HasExited);
     }
+
+    /// <summary>
+    /// A touch screen's tap, a pen or a remote desktop moves and presses at once: with the pointer resting on an
+    /// empty home, one XTest call moves onto a loose piece and presses; the piece is picked and dragged home, ten of ten.
+    /// </summary>
+    [NeedsDisplayFact]
+    public void A_press_that_comes_with_a_move_picks_the_piece_under_the_new_position()
+    {
+        const int Seed = 7, Pieces = 10;
+        var plan = new List<(Vector2 Home, Vector2 Grab, Vector2 To)>();
+        using (var play = PlayFixture.Open(picture: 0, size: 2, seed: Seed))
+        {
+            play.WaitForScatter();
+            for (int n = 0; n < Pieces; n++)
+            {
+                int k = play.NextLoosePiece();
+                var piece = play.Piece(k);
+                var grab = play.ReachablePoint(piece);
+                var offset = piece.Position - grab;
+                var home = play.Game.pos[k];
+                plan.Add((play.H.WorldToScreen(home), play.H.WorldToScreen(grab), play.H.WorldToScreen(new System.Numerics.Vector3(home.X - offset.X, home.Y - offset.Y, 0))));
+                play.DragHome(k);
+            }
+        }
+        using var x = new PrivateDisplay();
+        var game = x.StartGame("--window", "1280x720", "--scene", "Scene2", "--picture", "0", "--size", "2", "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--frames", "36000");
+        var w = x.WindowOf(game);
+        x.Run("xdotool", "windowfocus", w, "sleep", "0.2");
+        Thread.Sleep(6000); // the scatter
+        int placed = 0;
+        foreach (var (home, grab, to) in plan)
+        {
+            // At rest on the empty home, long enough for the window to draw nothing new and sleep between frames.
+            x.Run("xdotool", "mousemove", "--window", w, Px(home.X), Px(home.Y), "sleep", "0.5");
+            x.Run("xdotool", "mousemove", "--window", w, Px(grab.X), Px(grab.Y), "mousedown", "1");
+            var steps = new List<string> { "sleep", "0.2" };
+            for (int s = 1; s <= 6; s++)
+            {
+                var p = Vector2.Lerp(grab, to, s / 6f);
+                steps.AddRange(new[] { "mousemove", "--window", w, Px(p.X), Px(p.Y), "sleep", "0.05" });
+            }
+            steps.AddRange(new[] { "sleep", "0.3", "mouseup", "1", "sleep", "1.2" });
+            x.Run("xdotool", steps.ToArray());
+            if (PlacedCount(x) > placed) placed = PlacedCount(x);
+        }
+        Assert.Equal(Pieces, placed);
+        Assert.False(game.HasExited);
+    }
+
+    private static int PlacedCount(PrivateDisplay x)
+    {
+        if (!File.Exists(x.LogFile)) return 0;
+        using var fs = new FileStream(x.LogFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var counts = new StreamReader(fs).ReadToEnd().Split('\n').Where(l => l.Contains("Кол-во пазло")).Select(l => int.Parse(l[(l.IndexOf("Кол-во пазло", StringComparison.Ordinal) + 12)..].Trim(), CultureInfo.InvariantCulture));
+        return counts.DefaultIfEmpty(0).Max();
+    }
 }
