@@ -59,10 +59,8 @@ gatewait() { # a child typed a wrong answer (1, 1) and tapped the lock again: th
   convert "$tmp/$name-$lang.png" -resize 960x540 -quality 82 "$out/$name-$lang.jpg"
   echo "$out/$name-$lang"
 }
-children() { # "who is playing?" for a household of N children: name lang N (names from the list below)
-  local name="$1" lang="$2" n="$3"
-  case "$name" in "$only"*) ;; *) return 0 ;; esac
-  local dir="$tmp/$name-$lang" names=(Masha Petya Lena Vanya Sonya) avatars=(2 6 10 11 4)
+household() { # a household of N children in DIR: dir lang N (names from the list below)
+  local dir="$1" lang="$2" n="$3" names=(Masha Petya Lena Vanya Sonya) avatars=(2 6 10 11 4)
   mkdir -p "$dir"
   printf '{"version":1,"values":{"lng":{"string":"%s"}}}' "$lang" > "$dir/progress.json"
   local list='{"id":"1","name":"'"${names[0]}"'","avatar":'"${avatars[0]}"'}'
@@ -72,12 +70,33 @@ children() { # "who is playing?" for a household of N children: name lang N (nam
     list+=',{"id":"'"$i"'","name":"'"${names[i-1]}"'","avatar":'"${avatars[i-1]}"'}'
   done
   printf '{"version":1,"last":"1","profiles":[%s]}' "$list" > "$dir/progress.household.json"
+}
+children() { # "who is playing?" for a household of N children: name lang N
+  local name="$1" lang="$2" n="$3"
+  case "$name" in "$only"*) ;; *) return 0 ;; esac
+  local dir="$tmp/$name-$lang"
+  household "$dir" "$lang" "$n"
   XDG_STATE_HOME="$tmp/state" xvfb-run -a -s "-screen 0 1280x720x24" $game --no-audio --seed 1 --lang "$lang" \
     --prefs "$dir/progress.json" --frames 60 --screenshot "$tmp/$name-$lang.png" >/dev/null 2>&1
   convert "$tmp/$name-$lang.png" -resize 960x540 -quality 82 "$out/$name-$lang.jpg"
   echo "$out/$name-$lang"
 }
+childrenpanel() { # the corner's children panel for a household of three: lang
+  local lang="$1" name=profiles-3-corner dir="$tmp/profiles-3-corner-$1"
+  case "$name" in "$only"*) ;; *) return 0 ;; esac
+  household "$dir" "$lang" 3
+  XDG_STATE_HOME="$tmp/state" xvfb-run -a -s "-screen 0 1280x720x24" sh -c '
+    "$@" & pid=$!
+    wid=$(xdotool search --sync --name "^VELMORA$" | head -1)
+    sleep 4
+    xdotool mousemove --window "$wid" 1210 64; sleep 0.1; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
+    wait $pid' sh $game --no-audio --seed 1 --lang "$lang" --prefs "$dir/progress.json" --profile 1 --frames 420 --scene Parents --autoplay \
+    --screenshot "$tmp/$name-$lang.png" >/dev/null 2>&1
+  convert "$tmp/$name-$lang.png" -resize 960x540 -quality 82 "$out/$name-$lang.jpg"
+  echo "$out/$name-$lang"
+}
 for lang in ru en; do
+  childrenpanel "$lang"
   children profiles-1-two "$lang" 2
   children profiles-2-five "$lang" 5
   gatewait "$lang"

@@ -274,6 +274,9 @@ public sealed class RaylibApp : IDisposable
             _lastDown = down;
         }
         _keyTaps.Gather(_rawKeys, _events.KeysPressed);
+        for (int c; (c = Raylib.GetCharPressed()) != 0;)
+            if (c is >= 32 and <= 0xFFFF) _events.Typed.Append((char)c);
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) _events.Typed.Append('\b');
         // Files dragged from a file manager onto the window (raylib frees its own list).
         if (Raylib.IsFileDropped()) _events.DroppedFiles.AddRange(Raylib.GetDroppedFiles());
     }

@@ -18,7 +18,9 @@ public sealed class InputEvents
     public readonly List<string> DroppedFiles = new();
     /// <summary>Whether the window is in front with the keyboard focus (a platform that cannot tell leaves it true).</summary>
     public bool Focused = true;
-    public void Clear() { PointerButtons.Clear(); PointerPosition = null; KeysPressed.Clear(); DroppedFiles.Clear(); }
+    /// <summary>Characters typed, in order; '\b' is a backspace.</summary>
+    public readonly System.Text.StringBuilder Typed = new();
+    public void Clear() { PointerButtons.Clear(); PointerPosition = null; KeysPressed.Clear(); DroppedFiles.Clear(); Typed.Clear(); }
 }
 
 /// <summary>
@@ -74,6 +76,9 @@ public sealed class Input
     /// <summary>Files dropped onto the window this frame (full paths).</summary>
     public IReadOnlyList<string> DroppedFiles => _dropped;
     private readonly List<string> _dropped = new();
+    /// <summary>Characters typed this frame, in order ('\b' for a backspace), for a field a grown-up types into.</summary>
+    public string Typed { get; private set; } = "";
+
     /// <summary>Whether the window is in front this frame.</summary>
     public bool Focused { get; private set; } = true;
     /// <summary>Game time of the last press, release, pointer move, key or drop (0 until the first).</summary>
@@ -82,7 +87,8 @@ public sealed class Input
     internal void BeginFrame(InputEvents events, float now)
     {
         Focused = events.Focused;
-        if (events.PointerButtons.Count > 0 || events.KeysPressed.Count > 0 || events.DroppedFiles.Count > 0
+        Typed = events.Typed.Length == 0 ? "" : events.Typed.ToString();
+        if (events.PointerButtons.Count > 0 || events.KeysPressed.Count > 0 || events.DroppedFiles.Count > 0 || events.Typed.Length > 0
             || events.PointerPosition is { } moved && moved != PointerPosition)
             LastTouched = now;
         PointerDown = false;

@@ -41,6 +41,8 @@ public class ParentsCorner : Component
 
     public string lng = "";
     private TextTable Texts => Languages.Of(Host).Stored(lng);
+    /// <summary>The corner's language (the child's shown).</summary>
+    public TextTable CornerTexts => Texts;
     /// <summary>When the sample voice is due: the sounds slider has rested this long (NaN: none due).</summary>
     private float _sampleDue = float.NaN;
     public const float SampleAfter = 0.25f;
@@ -66,6 +68,7 @@ public class ParentsCorner : Component
         {
             if (LanguagePicker is { ActiveSelf: true }) CloseLanguages();
             else if (ResetConfirm is { ActiveSelf: true }) ResetConfirm.SetActive(false);
+            else if (Host.FindObjectOfType<ChildrenPanel>() is { } children && children.Back()) { }
             else if (Host.FindObjectOfType<OwnPicturesList>() is { Confirm.ActiveSelf: true } pictures) pictures.CancelRemove();
             else Back();
         }
@@ -121,6 +124,14 @@ public class ParentsCorner : Component
         // Kept is what the corner shows: a language the device chose but nobody stored is stored now.
         if (on) Host.Prefs.SetString(PrefKeys.Lng, Texts.Code);
         Host.Log.Line(on ? "язык закреплён: " + Texts.Code : "язык снова выбирают на первом экране");
+    }
+
+    /// <summary>Another child is shown: their language, limit and time.</summary>
+    public void ChildChanged()
+    {
+        lng = Host.Prefs.GetString(PrefKeys.Lng);
+        _todayShown = -1;
+        Refresh();
     }
 
     public void ChangeTapCarry(bool on) => Household.Set(Host, PrefKeys.TapCarry, on ? 1 : 0);

@@ -22,6 +22,13 @@ public static class ParentsTexts
     public const string Ok = "parents.ok";
     public const string OwnPictures = "parents.own_pictures";
     public const string KeepLanguage = "parents.keep_language";
+    public const string ChildrenTitle = "parents.children";
+    public const string AddChild = "parents.add_child";
+    public const string TypeName = "parents.type_name";
+    public const string NoName = "parents.no_name";
+    public const string Done = "parents.done";
+    public const string RemoveChildQuestion = "parents.remove_child_question";
+    public const string RemoveChildYes = "parents.remove_child_yes";
 
     public static string LimitMinutes(TextTable texts, int minutes) => texts.Format("parents.limit_minutes", ("count", minutes));
 

@@ -41,6 +41,77 @@ public static class ParentsScene
         ResetConfirm(host, canvas, corner);
         RemoveConfirm(host, canvas, corner);
         LanguagePicker(host, canvas, corner);
+        Children(host, canvas, corner);
+    }
+
+    /// <summary>The picture of the child shown, at the top right: it opens the children's panel.</summary>
+    private static void Children(Host host, Transform canvas, ParentsCorner corner)
+    {
+        var panel = host.CreateObject("ChildrenControl").AddComponent<ChildrenPanel>();
+        panel.Corner = corner;
+        var header = UiKit.Button(host, "ButtonChildren", canvas, UiKit.Sprite(host, "avatar" + Profiles.ProfileList.Of(host).Current.Avatar), UiKit.TopRight, new Vector2(-20, 14), new Vector2(100, 100), panel.Open);
+        panel.HeaderAvatar = header.GetComponent<UIImage>();
+
+        var shade = UiKit.Panel(host, "ChildrenPanel", canvas, new Color(10, 20, 50, 170), UiKit.Center, Vector2.Zero, Vector2.Zero, radius: 0);
+        shade.GetComponent<UIRect>()!.Stretch();
+        var card = UiKit.Panel(host, "ChildrenCard", shade.Transform, new Color(255, 248, 232), UiKit.Center, Vector2.Zero, new Vector2(1060, 660), radius: 44);
+        var c = card.Transform;
+        Bind(corner, UiKit.Text(host, "ChildrenTitle", c, "", 44, Heading, UiKit.Top, new Vector2(0, 24), new Vector2(700, 60), shadow: false), ChildrenTitle);
+        UiKit.Button(host, "ChildrenClose", c, UiKit.Sprite(host, "btn_close"), UiKit.TopRight, new Vector2(30, -30), new Vector2(100, 100), panel.Close,
+            new Color(240, 70, 70));
+        var rows = UiKit.Node(host, "ChildrenRows", c, UiKit.Top, new Vector2(0, 100), new Vector2(1000, 420));
+        var grid = rows.AddComponent<GridLayout>();
+        grid.Columns = 2;
+        grid.CellSize = new Vector2(490, 96);
+        grid.Spacing = new Vector2(20, 8);
+        panel.Rows = rows.Transform;
+        var add = UiKit.TextButton(host, "ButtonAddChild", c, "", new Color(80, 190, 90), UiKit.Bottom, new Vector2(0, -30), new Vector2(440, 90), panel.Add, 34);
+        Bind(corner, add.Transform.GetChild(0).GameObject.GetComponent<UIText>()!, AddChild);
+        panel.AddButton = add.GameObject;
+        panel.MakeRow = (p, child, n, selected) => ChildRow(host, corner, p, child, n, selected);
+        panel.Panel = shade.GameObject;
+
+        // Typing a name.
+        var nameShade = UiKit.Panel(host, "NameEditor", canvas, new Color(10, 20, 50, 150), UiKit.Center, Vector2.Zero, Vector2.Zero, radius: 0);
+        nameShade.GetComponent<UIRect>()!.Stretch();
+        var nameCard = UiKit.Panel(host, "NameCard", nameShade.Transform, new Color(255, 248, 232), UiKit.Center, Vector2.Zero, new Vector2(760, 380), radius: 44);
+        Bind(corner, UiKit.Text(host, "NameHint", nameCard.Transform, "", 32, Ink, UiKit.Top, new Vector2(0, 36), new Vector2(700, 50), shadow: false), TypeName);
+        var box = UiKit.Panel(host, "NameBox", nameCard.Transform, new Color(236, 228, 210), UiKit.Top, new Vector2(0, 110), new Vector2(600, 100), radius: 24);
+        panel.NameText = UiKit.Text(host, "NameTyped", box.Transform, "", 56, Ink, UiKit.Center, Vector2.Zero, new Vector2(580, 90), shadow: false);
+        var done = UiKit.TextButton(host, "ButtonNameDone", nameCard.Transform, "", new Color(80, 190, 90), UiKit.Bottom, new Vector2(0, -36), new Vector2(320, 96), panel.FinishName, 36);
+        Bind(corner, done.Transform.GetChild(0).GameObject.GetComponent<UIText>()!, Done);
+        panel.NameEditor = nameShade.GameObject;
+
+        // Removing, after a question.
+        var removeShade = UiKit.Panel(host, "ChildRemoveConfirm", canvas, new Color(10, 20, 50, 150), UiKit.Center, Vector2.Zero, Vector2.Zero, radius: 0);
+        removeShade.GetComponent<UIRect>()!.Stretch();
+        var removeCard = UiKit.Panel(host, "ChildRemoveCard", removeShade.Transform, new Color(255, 248, 232), UiKit.Center, Vector2.Zero, new Vector2(820, 440), radius: 44);
+        Bind(corner, UiKit.Text(host, "ChildRemoveQuestion", removeCard.Transform, "", 34, Ink, UiKit.Top, new Vector2(0, 40), new Vector2(760, 200), shadow: false), RemoveChildQuestion);
+        var yes = UiKit.TextButton(host, "ButtonChildRemoveYes", removeCard.Transform, "", new Color(230, 80, 70), UiKit.Bottom, new Vector2(-170, -50), new Vector2(300, 100),
+            panel.ConfirmRemove, 34);
+        Bind(corner, yes.Transform.GetChild(0).GameObject.GetComponent<UIText>()!, RemoveChildYes);
+        var no = UiKit.TextButton(host, "ButtonChildRemoveNo", removeCard.Transform, "", new Color(80, 190, 90), UiKit.Bottom, new Vector2(170, -50), new Vector2(300, 100),
+            panel.CancelRemove, 38);
+        Bind(corner, no.Transform.GetChild(0).GameObject.GetComponent<UIText>()!, No);
+        panel.RemoveConfirm = removeShade.GameObject;
+    }
+
+    /// <summary>One child: the picture (shows them), the next picture, the name (type another), and remove.</summary>
+    private static GameObject ChildRow(Host host, ParentsCorner corner, ChildrenPanel panel, Profiles.Profile child, int n, bool selected)
+    {
+        var row = UiKit.Panel(host, "ChildRow" + n, panel.Rows!, selected ? new Color(255, 200, 90) : new Color(225, 238, 255), UiKit.TopLeft, Vector2.Zero,
+            new Vector2(490, 96), radius: 30);
+        var r = row.Transform;
+        UiKit.Button(host, "ChildShow" + n, r, UiKit.Sprite(host, "avatar" + child.Avatar), UiKit.Left, new Vector2(8, 0), new Vector2(86, 86), () => panel.Show(child));
+        UiKit.Button(host, "ChildPicture" + n, r, UiKit.Sprite(host, "btn_right"), UiKit.Left, new Vector2(98, 0), new Vector2(52, 52), () => panel.NextPicture(child));
+        var texts = corner.CornerTexts;
+        var name = UiKit.TextButton(host, "ChildName" + n, r, child.Name != "" ? child.Name : texts.Get(NoName), new Color(90, 140, 220), UiKit.Left,
+            new Vector2(160, 0), new Vector2(250, 72), () => panel.EditName(child), 30);
+        if (child.Name == "") name.Transform.GetChild(0).GameObject.GetComponent<UIText>()!.Color = new Color(225, 232, 250);
+        if (Profiles.ProfileList.Of(host).Count > 1)
+            UiKit.Button(host, "ChildRemove" + n, r, UiKit.Sprite(host, "btn_close"), UiKit.Right, new Vector2(-10, 0), new Vector2(64, 64), () => panel.AskRemove(child),
+                new Color(240, 70, 70));
+        return row.GameObject;
     }
 
     private static void SoundAndLanguage(Host host, Transform canvas, ParentsCorner corner)

@@ -180,4 +180,50 @@ public class ProfileTests
         third.H.StepSeconds(1.5f);
         Assert.False(third.Component<PlayLimit>().Resting);
     }
+
+    [Fact]
+    public void The_corner_adds_names_repictures_and_removes_children_and_sets_each_ones_limit()
+    {
+        var g = TestGame.AtSelection();
+        g.Tap("ButtonParents");
+        Gate.Answer(g.H);
+        g.WaitForScene(SceneNames.Parents);
+        g.Tap("ButtonChildren");
+        Assert.Null(g.Host.Find("ChildRemove1")); // one child: nothing to remove
+        g.Tap("ButtonAddChild");
+        var list = ProfileList.Of(g.Host);
+        Assert.Equal(2, list.Count);
+        Assert.Same(list.All[1], list.Current);
+        Assert.NotEqual(list.All[0].Avatar, list.All[1].Avatar);
+
+        // The new child is shown: a name typed, the next picture, their own limit.
+        g.Tap("ChildName2");
+        g.H.Type("Pety\bya");
+        g.H.Step(2);
+        Assert.Equal("Petya|", g.Text("NameTyped"));
+        g.Tap("ButtonNameDone");
+        int before = list.Current.Avatar;
+        g.Tap("ChildPicture2");
+        Assert.Equal(("Petya", (before + 1) % ProfileList.AvatarCount), (list.Current.Name, list.Current.Avatar));
+        g.Tap("ChildrenClose");
+        g.Tap("Limit30");
+        Assert.Equal(30, PlayLimit.LimitMinutes(g.Host));
+
+        // The first child's limit is theirs.
+        g.Tap("ButtonChildren");
+        g.Tap("ChildShow1");
+        Assert.True(list.Current.IsFirst);
+        Assert.Equal(0, PlayLimit.LimitMinutes(g.Host));
+
+        // Removing asks first; no is no.
+        g.Tap("ChildRemove2");
+        g.Tap("ButtonChildRemoveNo");
+        Assert.Equal(2, list.Count);
+        g.Tap("ChildRemove2");
+        g.Tap("ButtonChildRemoveYes");
+        Assert.Equal(1, list.Count);
+        var backups = Directory.GetDirectories(list.ProfilesFolder!).Where(d => d.Contains(".removed-")).ToList();
+        var kept = new PreferenceStore(new GameLog { ToStandardError = false }, Path.Combine(Assert.Single(backups), "progress.json"));
+        Assert.Equal(("Petya", 30), (kept.GetString(ProfileList.NameKey), kept.GetInt(PrefKeys.PlayLimit)));
+    }
 }
