@@ -107,5 +107,6 @@ row "start-up with cold caches, family build" "$cold ms" "≤ 1000 ms"
 row "frame time 2x2 -> 6x6 (9x the pieces)" "$(awk -F'|' '/^\| 2x2/ {a=$6} /^\| 6x6 / {b=$6} END {gsub(/ /, "", a); gsub(/ /, "", b); print a " -> " b}' "$tmp/w720.txt")" "grows no faster than the pieces"
 row "past the game's sizes: 6x6 -> 10x10 -> 20x20 beside it (36, 136, 436 pieces): frame; resident" "$(awk -F'|' '/^\| 6x6 / {a=$6; m=$8} /^\| 10x10/ {b=$6} /^\| 20x20/ {c=$6; n=$8} END {gsub(/ /, "", a); gsub(/ /, "", b); gsub(/ /, "", c); gsub(/^ +| +$/, "", m); gsub(/^ +| +$/, "", n); print a " -> " b " -> " c "; " m " -> " n}' "$tmp/w720.txt")" "grows no faster than the pieces"
 row "selection screen, 40 -> 1000 pictures: first frame; page turn (mean)" "$(awk -F'|' '/^\| 40 / {a=$3; t=$5} /^\| 1000 / {b=$3; u=$5} END {gsub(/^ +| +$/, "", a); gsub(/^ +| +$/, "", b); split(t, x, " / "); split(u, y, " / "); gsub(/^ +/, "", x[1]); gsub(/^ +/, "", y[1]); print a " -> " b "; " x[1] " -> " y[1] " ms"}' "$tmp/catalogue.txt")" "grows no faster than the catalogue"
+row "page turn at 1000 pictures: the turn's frame, mean / longest; with the frame drawn whole" "$(awk -F'|' '/^\| 1000 / {gsub(/^ +| +$/, "", $5); gsub(/^ +| +$/, "", $6); print $5 "; " $6}' "$tmp/catalogue.txt")" "≤ 25 ms"
 echo
 echo "Pictures of the still-layer comparison: $VELMORA_BENCH_OUT"

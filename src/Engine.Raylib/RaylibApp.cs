@@ -187,6 +187,19 @@ public sealed class RaylibApp : IDisposable
         return frame;
     }
 
+    /// <summary>Draws the host's frame whole and shows it; returns the milliseconds until it was drawn (not the wait to show it).</summary>
+    public double DrawNow(Host host)
+    {
+        var watch = Stopwatch.StartNew();
+        Raylib.BeginDrawing();
+        Renderer.Draw(host);
+        Rlgl.DrawRenderBatchActive();
+        RaylibRenderer.Finish();
+        double ms = watch.Elapsed.TotalMilliseconds;
+        Raylib.EndDrawing();
+        return ms;
+    }
+
     /// <summary>Draws the changed rectangles into the back buffer and shows just those; the rest of the window stays as shown.</summary>
     private void DrawParts(Host host, IReadOnlyList<Velmora.Engine.UI.ScreenRect> rects)
     {

@@ -244,6 +244,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private static RColor ToR(Color c) => new(c.R, c.G, c.B, c.A);
 
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static extern void GlFinish();
+
+    /// <summary>Waits until everything drawn so far is rasterised (for timing a frame; the software rasteriser works behind).</summary>
+    public static void Finish()
+    {
+        try { GlFinish(); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
     public void Dispose()
     {
         Still.Dispose();

@@ -16,9 +16,14 @@ public sealed unsafe class RaylibTextures : ITextureFactory
     {
         public byte* Chain;
         public int Width, Height, Levels, PictureHeight;
+        /// <summary>Big levels already dropped (a thumbnail decoded ahead keeps only what it uploads).</summary>
+        public bool Shrunk;
     }
 
-    private static readonly Dictionary<string, Task<Decoded?>> Prefetched = new(StringComparer.Ordinal);
+    /// <summary>Decodes started ahead, by file and the width they are for (0: the whole picture).</summary>
+    private static readonly Dictionary<(string Path, int MaxWidth), Task<Decoded?>> Prefetched = new();
+    /// <summary>Decodes ahead of a screen's need run two at a time, beside whatever the game does.</summary>
+    private static readonly SemaphoreSlim AheadSlots = new(2);
 
     /// <summary>Starts decoding pictures the first screen will ask for, before the window is even open.</summary>
     public static void Prefetch(IEnumerable<string> fullPaths)
@@ -26,18 +31,77 @@ public sealed unsafe class RaylibTextures : ITextureFactory
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         lock (Prefetched)
             foreach (var path in fullPaths)
-                if (FileRead.IsRegular(path) && !Prefetched.ContainsKey(path)) Prefetched[path] = Task.Run(() => Decode(path));
+                if (FileRead.IsRegular(path) && !Prefetched.ContainsKey((path, 0))) Prefetched[(path, 0)] = Task.Run(() => Decode(path));
     }
 
-    private static Decoded? TakeOrDecode(string fullPath, bool mipmaps)
+    /// <summary>
+    /// Starts decoding these pictures' thumbnails on worker threads, for a screen that will soon show them (the
+    /// next page); the upload waits for the load. Thumbnails decoded ahead earlier and not asked for are dropped.
+    /// </summary>
+    public void PrefetchThumbnails(IReadOnlyList<string> fullPaths, int maxWidth)
     {
-        Task<Decoded?>? task;
-        lock (Prefetched) { if (Prefetched.Remove(fullPath, out task)) { } }
+        lock (Prefetched)
+        {
+            foreach (var key in Prefetched.Keys.ToList())
+                if (key.MaxWidth > 0 && !fullPaths.Contains(key.Path) && Prefetched.Remove(key, out var stale))
+                    stale.ContinueWith(static t => Free(t.Result), TaskScheduler.Default);
+            foreach (var path in fullPaths)
+            {
+                if (Prefetched.ContainsKey((path, maxWidth))) continue;
+                Prefetched[(path, maxWidth)] = Task.Run(() =>
+                {
+                    AheadSlots.Wait();
+                    try { return Shrink(Decode(path), maxWidth); }
+                    finally { AheadSlots.Release(); }
+                });
+            }
+        }
+    }
+
+    public bool IsPrefetched(string fullPath, int maxWidth)
+    {
+        lock (Prefetched) return Prefetched.TryGetValue((fullPath, maxWidth), out var t) && t.IsCompleted;
+    }
+
+    private static void Free(Decoded? d)
+    {
+        if (d == null || d.Chain == null) return;
+        System.Runtime.InteropServices.NativeMemory.Free(d.Chain);
+        d.Chain = null;
+    }
+
+    /// <summary>Keeps only the levels a thumbnail at most <paramref name="maxWidth"/> wide uploads.</summary>
+    private static Decoded? Shrink(Decoded? d, int maxWidth)
+    {
+        if (d == null || maxWidth <= 0 || d.Width <= maxWidth || d.Levels <= 1) return d;
+        byte* from = d.Chain;
+        int w = d.Width, h = d.Height, ph = d.PictureHeight, levels = d.Levels;
+        while (w > maxWidth && levels > 1)
+        {
+            from += (long)w * h * 4;
+            w = Math.Max(1, w / 2); h = Math.Max(1, h / 2); ph = Math.Max(1, ph / 2);
+            levels--;
+        }
+        long bytes = MipChain.ChainBytes(w, h, out _);
+        var small = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)bytes);
+        Buffer.MemoryCopy(from, small, bytes, bytes);
+        Free(d);
+        return new Decoded { Chain = small, Width = w, Height = h, Levels = levels, PictureHeight = ph, Shrunk = true };
+    }
+
+    private static Decoded? TakeOrDecode(string fullPath, int maxWidth, bool mipmaps)
+    {
+        Task<Decoded?>? task = null;
+        lock (Prefetched)
+        {
+            if (maxWidth > 0) Prefetched.Remove((fullPath, maxWidth), out task);
+            if (task == null) Prefetched.Remove((fullPath, 0), out task);
+        }
         return task != null ? task.GetAwaiter().GetResult() : Decode(fullPath, mipmaps);
     }
 
     public Texture? Load(string fullPath, string name, int maxWidth = 0, bool mipmaps = true) =>
-        Note(fullPath, Upload(TakeOrDecode(fullPath, mipmaps || maxWidth > 0), name, maxWidth, mipmaps || maxWidth > 0));
+        Note(fullPath, Upload(TakeOrDecode(fullPath, maxWidth, mipmaps || maxWidth > 0), name, maxWidth, mipmaps || maxWidth > 0));
 
     private readonly Dictionary<GpuTexture, (string Path, int Width)> _loaded = new(ReferenceEqualityComparer.Instance);
     /// <summary>Every picture file loaded now, with the width it was uploaded at (for the bare-window comparison of memory).</summary>
@@ -63,7 +127,7 @@ public sealed unsafe class RaylibTextures : ITextureFactory
     {
         var decoded = new Decoded?[files.Count];
         // Four at a time: nearly all of the speed, a third of the memory for the moment of decoding.
-        Parallel.For(0, files.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => decoded[i] = Decode(files[i].FullPath, true));
+        Parallel.For(0, files.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => decoded[i] = TakeOrDecode(files[i].FullPath, maxWidth, true));
         var result = new Texture?[files.Count];
         for (int i = 0; i < files.Count; i++) result[i] = Note(files[i].FullPath, Upload(decoded[i], files[i].Name, maxWidth));
         return result;
@@ -118,9 +182,8 @@ public sealed unsafe class RaylibTextures : ITextureFactory
         }
         if (!mipmaps) levels = 1;
         var tex = MipChain.Upload(chain, w, h, levels);
-        System.Runtime.InteropServices.NativeMemory.Free(d.Chain);
-        d.Chain = null;
-        bool thumb = w != d.Width;
+        Free(d);
+        bool thumb = w != d.Width || d.Shrunk;
         return new Texture(name, w, ph, new GpuTexture
         {
             Tex = tex, VScale = ph / (float)h, PictureHeight = ph, HasWhite = !thumb,

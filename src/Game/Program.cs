@@ -43,6 +43,7 @@ public static class Program
 
         // The first screen's pictures (and the rest screen's, built at start) decode while the window opens.
         RaylibTextures.Prefetch(new[] { "bg_menu", "btn_lang_ru", "btn_lang_en", "btn_next", "star", "btn_close" }.Select(n => ResourceStore.Inside(assets, Path.Combine("UI", n + ".png"))).OfType<string>());
+        var warmUp = options.Bench ? Task.CompletedTask : Tools.StartupWarmUp.Start(assets, options, log);
         var device = new DesktopDevice(log, GamePaths.System, options.Lang);
         log.Line($"VELMORA {GamePaths.Version} on {GamePaths.System.Name}, device language \"{device.LanguageCode}\", progress in {prefsPath}");
         using var app = RaylibApp.Open(new WindowOptions
@@ -68,6 +69,8 @@ public static class Program
         }
         instance.OnShowRequested(app.BringToFront);
 
+        warmUp.Wait();
+        app.Mark("warm-up joined");
         var prefs = new PreferenceStore(log, prefsPath);
         var host = new Host(app.Services, log, prefs, assets, options.Seed);
         VelmoraGame.Start(host, options);

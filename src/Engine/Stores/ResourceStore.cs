@@ -18,6 +18,12 @@ public interface ITextureFactory
         return list;
     }
 
+    /// <summary>Starts decoding thumbnails a screen will soon ask for, off the frame's thread (a platform may do nothing).</summary>
+    void PrefetchThumbnails(IReadOnlyList<string> fullPaths, int maxWidth) { }
+
+    /// <summary>Whether a thumbnail decoded ahead is ready to upload.</summary>
+    bool IsPrefetched(string fullPath, int maxWidth) => false;
+
     /// <summary>Gives a loaded picture's memory back; its handle is gone afterwards.</summary>
     void Unload(Texture texture) => texture.Handle = null;
 }
@@ -110,6 +116,49 @@ public sealed class ResourceStore
     /// <summary>A small copy of a picture (halved until at most <paramref name="maxWidth"/> wide), for tiles and previews.</summary>
     public Sprite? LoadThumbnail(string path, int maxWidth) =>
         Live(Cached(ThumbKey(path, maxWidth), () => FindPicture(path) is { } f && Track(Decoded(path, f, _textures.Load(f, path, maxWidth)), f, maxWidth, true, path) is { } t ? new Sprite(t) : null));
+
+    /// <summary>
+    /// Starts decoding, off the frame's thread, the thumbnails a screen will soon show (the pages next to the one
+    /// shown), so that loading them later is only their upload. Ones loaded already are left alone.
+    /// </summary>
+    public void PrefetchThumbnails(IEnumerable<string> paths, int maxWidth)
+    {
+        var files = new List<string>();
+        _ahead.Clear();
+        foreach (var path in paths)
+        {
+            if (HasThumbnail(path, maxWidth))
+            {
+                // Loaded already: it counts as in use, so letting go of old pages keeps it.
+                if (_cache[ThumbKey(path, maxWidth)] is Sprite s) s.Texture.LastUsedFrame = Frame();
+                continue;
+            }
+            if (Find(path, PictureExt) is not { } f) continue;
+            files.Add(f);
+            _ahead.Add((path, f, maxWidth));
+        }
+        _textures.PrefetchThumbnails(files, maxWidth);
+    }
+
+    private readonly List<(string Path, string File, int MaxWidth)> _ahead = new();
+
+    /// <summary>
+    /// Uploads up to <paramref name="max"/> thumbnails whose decoding ahead has finished, a few a frame while the
+    /// screen waits, so that showing them later costs nothing. Returns how many are still to come.
+    /// </summary>
+    public int LoadReadyAhead(int max)
+    {
+        for (int i = 0; i < _ahead.Count && max > 0; i++)
+        {
+            var (path, file, width) = _ahead[i];
+            if (HasThumbnail(path, width)) { _ahead.RemoveAt(i--); continue; }
+            if (!_textures.IsPrefetched(file, width)) continue;
+            LoadThumbnail(path, width);
+            _ahead.RemoveAt(i--);
+            max--;
+        }
+        return _ahead.Count;
+    }
 
     /// <summary>Whether this thumbnail is loaded now (not let go, nor never asked for).</summary>
     public bool HasThumbnail(string path, int maxWidth) =>

@@ -98,6 +98,8 @@ public class LoadLevels : Component
 
     protected override void Update()
     {
+        // The next pages' pictures, decoded on worker threads, go to video memory two a frame while the child looks.
+        Host.Resources.LoadReadyAhead(2);
         FollowOwnPictures();
         var input = Host.Input;
         if (input.TouchCount == 0) return;
@@ -152,6 +154,8 @@ public class LoadLevels : Component
         Host.Prefs.SetInt(PrefKeys.IndexPuz, indexpuz);
         Host.Log.Line((step < 0 ? "Страница влево" : "Страница вправо") + PrefKeys.Num(indexpuz));
         BuildPage(indexpuz);
+        // The pictures of pages further back go, but for the few most recent.
+        Host.Resources.ReleaseUnused(Host.Time.FrameCount);
     }
 
     /// <summary>Counts the completed pictures and sizes, refreshes the counters line and "CP", and clears the tiles on show.</summary>
@@ -261,6 +265,21 @@ public class LoadLevels : Component
         for (int i = First(page); i < end; i++) if (!string.IsNullOrEmpty(LCS.level![i].NameImage)) paths.Add(LCS.level[i].NameImage);
         Host.Resources.PreloadThumbnails(paths, TilePictureWidth(Host.Screen));
         for (int i = First(page); i < end; i++) BuildTile(i, LCS.level![i]);
+        DecodeNeighboursAhead(page);
+    }
+
+    /// <summary>The pages either side decode their pictures on worker threads now, so turning to one only uploads them.</summary>
+    private void DecodeNeighboursAhead(int page)
+    {
+        var paths = new List<string>();
+        foreach (int next in new[] { page + 1, page - 1 })
+        {
+            int p = (next + Pages) % Math.Max(1, Pages);
+            if (p == page || p >= PageCount) continue;
+            for (int i = First(p); i < Math.Min(End(p), LCS.Count); i++)
+                if (!string.IsNullOrEmpty(LCS.level![i].NameImage)) paths.Add(LCS.level[i].NameImage);
+        }
+        Host.Resources.PrefetchThumbnails(paths, TilePictureWidth(Host.Screen));
     }
 
     /// <summary>Frames of the family's own pictures: their own colour, so a parent sees which are theirs.</summary>

@@ -29,6 +29,8 @@ public class PlayLimit : Component
 
     // Given by the rest screen's builder.
     public GameObject? RestScreen;
+    /// <summary>Builds <see cref="RestScreen"/> and its parts, the first time it is shown.</summary>
+    public Action? BuildRestScreen;
     public GameObject? LiftChoices;
     public UIText? RestTitle, RestText, GrownUps, AddMinutesText, LimitOffText;
 
@@ -175,6 +177,7 @@ public class PlayLimit : Component
 
     private void BeginRest()
     {
+        if (RestScreen == null) BuildRestScreen?.Invoke();
         Resting = true;
         Save();
         Host.Log.Line("время игры на сегодня закончилось: " + PrefKeys.Num((int)(Seconds / 60)) + " мин");

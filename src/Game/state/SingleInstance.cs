@@ -15,8 +15,10 @@ public sealed class SingleInstance : IDisposable
 {
     private static readonly byte[] ShowMessage = "show\n"u8.ToArray();
     private readonly FileStream? _lock;
-    private readonly Socket? _listener;
+    private Socket? _listener;
     private readonly string? _socketPath;
+    private readonly ManualResetEventSlim _bound = new();
+    private bool _disposed;
     private int _showPending;
     private Action? _show;
 
@@ -25,21 +27,38 @@ public sealed class SingleInstance : IDisposable
         _lock = stream;
         if (stream == null) return;
         _socketPath = SocketPath(prefsPath);
+        // The socket is made on its own thread: start-up does not wait for it.
+        new Thread(BindAndListen) { IsBackground = true, Name = "second copy listener" }.Start();
+    }
+
+    private void BindAndListen()
+    {
+        Socket? socket = null;
         try
         {
             // We hold the lock: a socket file left there is from a copy that was killed.
-            File.Delete(_socketPath);
-            _listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            _listener.Bind(new UnixDomainSocketEndPoint(_socketPath));
-            _listener.Listen(4);
-            new Thread(Listen) { IsBackground = true, Name = "second copy listener" }.Start();
+            File.Delete(_socketPath!);
+            socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            socket.Bind(new UnixDomainSocketEndPoint(_socketPath!));
+            socket.Listen(4);
         }
         catch (Exception e) when (e is SocketException or IOException or UnauthorizedAccessException or PlatformNotSupportedException)
         {
-            _listener?.Dispose();
-            _listener = null;
+            socket?.Dispose();
+            _bound.Set();
+            return;
         }
+        lock (ShowMessage)
+        {
+            if (_disposed) { socket.Dispose(); DeleteSocketFile(); _bound.Set(); return; }
+            _listener = socket;
+        }
+        _bound.Set();
+        Listen();
     }
+
+    /// <summary>Waits until the socket is bound (or could not be): tests that start a second copy at once.</summary>
+    public void WaitUntilListening() => _bound.Wait(TimeSpan.FromSeconds(10));
 
     /// <summary>Why no lock could be held at all (the game then runs unguarded and says so); null while it holds one.</summary>
     public string? Unguarded { get; private init; }
@@ -151,11 +170,20 @@ public sealed class SingleInstance : IDisposable
 
     public void Dispose()
     {
-        if (_listener != null)
+        lock (ShowMessage)
         {
-            _listener.Dispose();
-            try { File.Delete(_socketPath!); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            _disposed = true;
+            if (_listener != null)
+            {
+                _listener.Dispose();
+                DeleteSocketFile();
+            }
         }
         _lock?.Dispose();
+    }
+
+    private void DeleteSocketFile()
+    {
+        try { File.Delete(_socketPath!); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

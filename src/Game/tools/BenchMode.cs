@@ -36,19 +36,22 @@ public static class BenchMode
             rows.Add(($"  resident memory after {scene}", $"{ProcessMemory.ResidentMb() ?? 0:F0} MB", ""));
             if (scene == SceneNames.LevelSelection && host.FindObjectOfType<Levels.LoadLevels>() is { } levels)
             {
-                // Pages not seen yet: each turn builds its tiles and decodes its pictures in that frame.
+                // Pages not seen yet: each turn builds its tiles; their pictures were decoded ahead while the page before was looked at.
                 const int turns = 5;
-                double longest = 0, total = 0;
+                double longest = 0, total = 0, longestDrawn = 0, totalDrawn = 0;
                 for (int t = 0; t < turns; t++)
                 {
+                    // A child looks at a page for a second or more before turning.
+                    for (var look = Stopwatch.StartNew(); look.Elapsed.TotalSeconds < 1;) { Step(); Thread.Sleep(16); }
                     var turn = Stopwatch.StartNew();
                     levels.RighrPuzi();
                     Step();
-                    double tms = turn.Elapsed.TotalMilliseconds;
+                    double tms = turn.Elapsed.TotalMilliseconds, drawn = tms + app.DrawNow(host);
                     total += tms; longest = Math.Max(longest, tms);
-                    for (int i = 0; i < 30; i++) Step();
+                    totalDrawn += drawn; longestDrawn = Math.Max(longestDrawn, drawn);
                 }
-                rows.Add(($"page turn to a new page, {Levels.LCS.Count} pictures in the catalogue (mean / longest of {turns})", $"{total / turns:F1} / {longest:F1} ms", ""));
+                rows.Add(($"page turn to a new page, {Levels.LCS.Count} pictures in the catalogue (mean / longest of {turns})", $"{total / turns:F1} / {longest:F1} ms", "≤ 25 ms"));
+                rows.Add(($"page turn with its frame drawn whole (mean / longest of {turns})", $"{totalDrawn / turns:F1} / {longestDrawn:F1} ms", "≤ 25 ms"));
             }
         }
         if (Environment.GetEnvironmentVariable("VELMORA_BENCH_LOADS_ONLY") != null) return Print(app, frames, rows, new List<string>());

@@ -29,11 +29,17 @@ public static class RestScreenPanel
         return limit;
     }
 
+    /// <summary>The play limit on its canvas; the rest screen itself is built when it is first needed (start-up does not wait for it).</summary>
     public static PlayLimit Build(Host host)
     {
         var canvas = UiKit.Canvas(host, "PlayLimit", SortOrder);
         var limit = canvas.GameObject.AddComponent<PlayLimit>();
+        limit.BuildRestScreen = () => BuildScreen(host, canvas, limit);
+        return limit;
+    }
 
+    private static void BuildScreen(Host host, Canvas canvas, PlayLimit limit)
+    {
         var sky = UiKit.Panel(host, "RestScreen", canvas.Transform, Night, UiKit.Center, Vector2.Zero, Vector2.Zero, radius: 0);
         sky.GetComponent<UIRect>()!.Stretch();
         limit.RestScreen = sky.GameObject;
@@ -79,7 +85,6 @@ public static class RestScreenPanel
         choices.GameObject.SetActive(false);
 
         sky.GameObject.SetActive(false);
-        return limit;
     }
 
     /// <summary>A round-nosed car with closed eyes on its windscreen, dim headlights and big wheels, breathing slowly.</summary>

@@ -23,6 +23,7 @@ public class SingleInstanceTests
             Assert.Null(SingleInstance.TryAcquire(prefs));
             var asked = new ManualResetEventSlim();
             first!.OnShowRequested(asked.Set);
+            first.WaitUntilListening();
             Assert.True(SingleInstance.AskRunningToShow(prefs));
             Assert.True(asked.Wait(5000));
         }
