@@ -16,6 +16,8 @@ public sealed class GameOptions
     public bool Autoplay;
     /// <summary>Play as the household's child N (1 = the first), without asking who is playing.</summary>
     public int? Profile;
+    /// <summary>The built-in player plays a struggling child: this share of its drops goes to a wrong home.</summary>
+    public float Struggle;
     /// <summary>Files handed to the game as if dropped onto its window (tools and tests).</summary>
     public List<string> Drop = new();
     public bool Help;
@@ -46,10 +48,12 @@ public sealed class GameOptions
           --picture N       picture index for --scene Scene1/Scene2 (default 0)
           --size S          size index 0..4 (2x2 .. 6x6) for --scene Scene2 (default 0)
           --autoplay        the built-in player assembles the pictures by itself
+                            (with --scene Parents, a built-in grown-up answers the gate)
+          --struggle RATE   with --autoplay: play a struggling child, who takes this share of its drops
+                            (0 to 0.95) to a wrong home and keeps trying the same piece
           --profile N       play as the household's child N (1 = the first) without asking who is playing
                             (--scene WhoIsPlaying opens the choice)
           --drop FILE       hand this picture file to the game as if dropped onto its window
-                            (with --scene Parents, a built-in grown-up answers the gate)
           --no-audio        do not open the sound device
           --draw-every-frame  draw frames that look like the last one too (for measuring)
           --assets PATH     the assets folder (default: next to the program)
@@ -95,6 +99,11 @@ public sealed class GameOptions
                 case "--size": if (!Int(out var s) || s is < 0 or > 4) return Fail("--size needs a size index from 0 (2x2) to 4 (6x6)", out error); o.Size = s; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--profile": if (!Int(out var n) || n < 1) return Fail("--profile needs a child's number (1 = the first)", out error); o.Profile = n; break;
+                case "--struggle":
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var rate) || rate is < 0 or > 0.95f)
+                        return Fail("--struggle needs a share of wrong drops from 0 to 0.95", out error);
+                    o.Struggle = rate;
+                    break;
                 case "--drop": var d = Next() ?? ""; if (d == "") return Fail("--drop needs a file path", out error); o.Drop.Add(Path.GetFullPath(d)); break;
                 case "--no-audio": o.NoAudio = true; break;
                 case "--draw-every-frame": o.DrawEveryFrame = true; break;

@@ -51,6 +51,7 @@ public static class VelmoraGame
         if (options.Autoplay)
         {
             var board = Autoplay.BoardPlayer.Attach(host);
+            board.WrongRate = options.Struggle;
             // From the first screen the whole road plays by itself; a named scene is played alone.
             if (options.Scene == null) Autoplay.RoadPlayer.Attach(host, board);
         }

@@ -19,6 +19,13 @@ public sealed class BoardPlayer : Component
     public float ReachSeconds = 0.35f, CarrySeconds = 0.8f, RestSeconds = 0.3f;
     /// <summary>Plays each new play scene by itself.</summary>
     public bool AutoPlay = true;
+    /// <summary>
+    /// A struggling child: this share of the drops goes to another free home, and the child keeps trying the same
+    /// piece until it is in; while the help shows the right home, it takes the piece there.
+    /// </summary>
+    public float WrongRate;
+    /// <summary>Drops onto a wrong home in the game played now.</summary>
+    public int WrongDrops { get; private set; }
 
     /// <summary>Set when the picture of the current play scene is complete.</summary>
     public bool PictureComplete { get; private set; }
@@ -80,14 +87,26 @@ public sealed class BoardPlayer : Component
             yield return null;
         }
         while (game.shuffle != null && game.shuffle.Spreading) yield return null;
+        WrongDrops = 0;
+        GameObject? trying = null;
 
         while (!game.victory && !game.GameObject.IsDestroyed)
         {
+            // The struggling child stays with its piece while it can still reach it.
+            if (trying != null && trying.GetComponent<BoxCollider2D>() is { Enabled: true } tc && Host.MainCamera is { } cam
+                && ReachablePoint(cam, trying, tc, out var again))
+            {
+                var retry = DragHome(game, trying, again);
+                while (retry.MoveNext()) yield return retry.Current;
+                continue;
+            }
+            trying = null;
             if (!NextPiece(game, out var piece, out var grab))
             {
                 yield return null; // everything left is covered or still gliding
                 continue;
             }
+            if (WrongRate > 0) trying = piece;
             var drag = DragHome(game, piece!, grab);
             while (drag.MoveNext()) yield return drag.Current;
         }
@@ -154,6 +173,12 @@ public sealed class BoardPlayer : Component
         var cam = Host.MainCamera!;
         int index = Array.IndexOf(game.PuzzlesArray, piece.Transform) - 1;
         var home = game.pos[index];
+        var own = home;
+        if (WrongRate > 0 && !HelpShows(piece) && Host.Random.Value < WrongRate && WrongHome(game, index) is { } wrong)
+        {
+            home = wrong;
+            WrongDrops++;
+        }
         var pressAt = cam.WorldToScreenPoint(grab);
 
         var move = _pointer.Glide(pressAt, ReachSeconds);
@@ -187,11 +212,22 @@ public sealed class BoardPlayer : Component
         float rest = 0;
         while (rest < RestSeconds) { rest += Host.Time.Delta; yield return null; }
         // A piece the rotation button turned lies on its home but counts only once upright: turn it as a child would.
-        for (int turn = 0; turn < 3 && Turned(piece) && Distance(piece.Transform.Position, home) < 0.01f && RotationButton() is { } button; turn++)
+        for (int turn = 0; turn < 3 && Turned(piece) && Distance(piece.Transform.Position, own) < 0.01f && RotationButton() is { } button; turn++)
         {
             var tap = Tap(button);
             while (tap.MoveNext()) yield return tap.Current;
         }
+    }
+
+    private bool HelpShows(GameObject piece) => Host.FindObjectOfType<Access.StuckHelp>()?.Helping == piece;
+
+    /// <summary>Another home that no piece has been placed on yet, drawn at random; none when only its own is left.</summary>
+    private Vector3? WrongHome(ControlGame game, int own)
+    {
+        var free = new List<int>();
+        for (int i = 0; i < game.pos.Length; i++)
+            if (i != own && game.PuzzlesArray[i + 1].GameObject.GetComponent<BoxCollider2D>() is { Enabled: true }) free.Add(i);
+        return free.Count == 0 ? null : game.pos[free[Host.Random.Range(0, free.Count)]];
     }
 
     private static bool Turned(GameObject piece)

@@ -39,6 +39,7 @@ public partial class ControlGame
         var cam = Host.MainCamera;
         if (cam == null) return;
         KeepLooseInReach();
+        ShowTurnHints();
         if (_carrying && input.KeyPressed(Key.Escape)) LetGoCarried(cam);
         if (input.PointerDown)
         {
@@ -119,7 +120,7 @@ public partial class ControlGame
             if (d < m) { m = d; best = i; }
         }
         gl.CurrentPuzzleObject = null;
-        if (best >= 0 && m < SnapDistance)
+        if (best >= 0 && m < snapDistance)
         {
             StartRoutine(MoveLine(piece, pos[best], -offsetZ));
         }
@@ -134,7 +135,9 @@ public partial class ControlGame
     /// <summary>Homes farther than this from a dropped piece are not looked at (world units).</summary>
     private const float NearestHomeSearch = 10f;
     /// <summary>A piece let go nearer than this to a home glides onto it.</summary>
-    private const float SnapDistance = 2f;
+    public const float SnapDistance = 2f;
+    /// <summary>The glide distance of this game: <see cref="SnapDistance"/>, or twice it when a parent chose "snap from farther away".</summary>
+    public float snapDistance = SnapDistance;
     /// <summary>A piece this near a home lies on it.</summary>
     private const float PlacedTolerance = 0.01f;
 
@@ -182,12 +185,7 @@ public partial class ControlGame
         }
         else if (k != -1)
         {
-            if (Quad_Glow != null)
-            {
-                Quad_Glow.Position = new Vector3(target.X, target.Y, Quad_Glow.Position.Z);
-                Quad_Glow.GameObject.SetActive(true);
-                Quad_Glow.GameObject.GetComponent<AutoShutdown>()?.StartShutdown();
-            }
+            ShowGlow(target);
             int b = Host.Random.Range(0, 2);
             var p = tr.Position;
             tr.Position = new Vector3(p.X + (b == 0 ? ratioScale / 200f : ratioScale / -200f), p.Y, p.Z);
@@ -198,6 +196,7 @@ public partial class ControlGame
                 audio.Play();
             }
             if (HomeHoldsItsOwn(k)) StartRoutine(BackToSide(puzzleObject));
+            WrongHome?.Invoke(puzzleObject, k);
         }
         ControlVictory();
     }

@@ -31,6 +31,10 @@ public partial class ControlGame
 
     /// <summary>Raised once, when the last piece is in place.</summary>
     public event Action? PictureCompleted;
+    /// <summary>Raised when a recount finds more pieces placed than before.</summary>
+    public event Action? PiecePlaced;
+    /// <summary>Raised when a piece's glide ends on another piece's home (the piece, and the piece-list entry of that home).</summary>
+    public event Action<GameObject, int>? WrongHome;
 
     public void ControlVictory()
     {
@@ -53,7 +57,9 @@ public partial class ControlGame
             audio.Clip = errorWav;
             audio.Play();
         }
+        bool more = Filling > LastFilling;
         LastFilling = Filling;
+        if (more) PiecePlaced?.Invoke();
 
         if (Filling == MaxFilling && !victory)
         {

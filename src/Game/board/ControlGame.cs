@@ -76,11 +76,11 @@ public partial class ControlGame : Component
         gl.CurrentPuzzleObject = null;
         victory = false;
         ReadTapCarry();
+        ReadPlayAids();
         audio = GetComponent<AudioSource>();
 
         var g = Puzzles[gl.SizePuzzle];
         var scale = g.Transform.LocalScale;
-        if (Quad_Glow != null) Quad_Glow.LocalScale = scale / 3f;
         ratioScale = scale.X;
 
         for (int i = 0; i < Puzzles.Length; i++) Puzzles[i].SetActive(Puzzles[i] == g);
@@ -93,11 +93,13 @@ public partial class ControlGame : Component
         pos = new Vector3[n];
         for (int i = 0; i < n; i++) pos[i] = PuzzlesArray[i + 1].Position;
         MaxFilling = n;
+        SizeGlow();
 
         shuffle?.FitForPieces(PuzzlesArray);
         // A board saved earlier is laid out as it was instead of scattered.
         bool resumed = GetComponent<BoardKeeper>()?.Restore(this) == true;
         if (!resumed && shuffle != null) StartRoutine(shuffle.ShufflePuzzles(PuzzlesArray));
+        UprightWithoutRotation();
 
         foreach (var t in PuzzlesArray)
             if (t.GameObject.GetComponent<MeshRenderer>() != null) MakeShadow(t);

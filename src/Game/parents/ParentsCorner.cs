@@ -38,6 +38,8 @@ public class ParentsCorner : Component
     public Transform? OwnPicturesList;
     /// <summary>Texts that follow the language.</summary>
     public List<(UIText Text, string Key)> Labels = new();
+    /// <summary>Captions of a number of seconds, in the language.</summary>
+    public List<(UIText Text, int Seconds)> Seconds = new();
 
     public string lng = "";
     private TextTable Texts => Languages.Of(Host).Stored(lng);
@@ -70,6 +72,7 @@ public class ParentsCorner : Component
             else if (ResetConfirm is { ActiveSelf: true }) ResetConfirm.SetActive(false);
             else if (Host.FindObjectOfType<ChildrenPanel>() is { } children && children.Back()) { }
             else if (Host.FindObjectOfType<OwnPicturesList>() is { Confirm.ActiveSelf: true } pictures) pictures.CancelRemove();
+            else if (Host.FindObjectOfType<Access.PlayAidsPage>() is { IsOpen: true } aids) aids.Close();
             else Back();
         }
         if (Host.Time.Now >= _sampleDue)
@@ -190,6 +193,7 @@ public class ParentsCorner : Component
         foreach (var (text, key) in Labels) text.Text = texts.Get(key);
         if (LanguageName != null) LanguageName.Text = texts.NativeName;
         foreach (var (code, fill) in LanguageFills) fill.Color = code == texts.Code ? Chosen : NotChosen;
+        foreach (var (text, seconds) in Seconds) text.Text = texts.Format("parents.seconds", ("count", seconds));
         if (MusicValue != null) MusicValue.Text = PrefKeys.Num(Volumes.Music(Host)) + " %";
         if (SoundValue != null) SoundValue.Text = PrefKeys.Num(Volumes.Sounds(Host)) + " %";
         int limit = PlayLimit.LimitMinutes(Host);

@@ -14,6 +14,7 @@ public static class ProgressReset
     {
         PrefKeys.Lng, PrefKeys.SizePuz, PrefKeys.Profi, PrefKeys.SoundBaby,
         PrefKeys.MusicVolume, PrefKeys.SoundVolume, PrefKeys.TapCarry, PrefKeys.HouseAds,
+        PrefKeys.SnapFar, PrefKeys.RotateButton, PrefKeys.StuckHelp, PrefKeys.OneSwitch, PrefKeys.SwitchPace,
         PrefKeys.PlayLimit, PrefKeys.PlayDay, PrefKeys.PlayTime, PrefKeys.PlayAllowed,
     };
 

@@ -42,6 +42,7 @@ public static class ParentsScene
         RemoveConfirm(host, canvas, corner);
         LanguagePicker(host, canvas, corner);
         Children(host, canvas, corner);
+        PlayAidsPage(host, canvas, corner);
     }
 
     /// <summary>The picture of the child shown, at the top right: it opens the children's panel.</summary>
@@ -112,6 +113,39 @@ public static class ParentsScene
             UiKit.Button(host, "ChildRemove" + n, r, UiKit.Sprite(host, "btn_close"), UiKit.Right, new Vector2(-10, 0), new Vector2(64, 64), () => panel.AskRemove(child),
                 new Color(240, 70, 70));
         return row.GameObject;
+    }
+
+    /// <summary>"Help in play": a button at the top right, beside the child's picture, opens the page of switches for small and unsteady hands.</summary>
+    private static void PlayAidsPage(Host host, Transform canvas, ParentsCorner corner)
+    {
+        var aids = host.CreateObject("PlayAids").AddComponent<Access.PlayAidsPage>();
+        var open = UiKit.TextButton(host, "ButtonPlayAids", canvas, "", new Color(90, 170, 250), UiKit.TopRight, new Vector2(-136, 28), new Vector2(230, 70), aids.Open, 26);
+        Bind(corner, open.Transform.GetChild(0).GameObject.GetComponent<UIText>()!, "parents.aids");
+
+        var shade = UiKit.Panel(host, "PlayAidsPage", canvas, new Color(10, 20, 50, 170), UiKit.Center, Vector2.Zero, Vector2.Zero, radius: 0);
+        shade.GetComponent<UIRect>()!.Stretch();
+        var card = UiKit.Panel(host, "PlayAidsCard", shade.Transform, new Color(255, 248, 232), UiKit.Center, Vector2.Zero, new Vector2(640, 660), radius: 44);
+        var c = card.Transform;
+        Bind(corner, UiKit.Text(host, "PlayAidsTitle", c, "", 38, Heading, UiKit.Top, new Vector2(0, 18), new Vector2(560, 52), shadow: false), "parents.aids");
+        aids.SnapFarToggle = SwitchRow(host, corner, c, "SnapFar", 80, "parents.snap_far", "parents.snap_far_hint", aids.ChangeSnapFar);
+        aids.RotateToggle = SwitchRow(host, corner, c, "RotateButton", 170, "parents.rotate_button", "parents.rotate_button_hint", aids.ChangeRotate);
+        aids.StuckHelpToggle = SwitchRow(host, corner, c, "StuckHelp", 260, "parents.stuck_help", "parents.stuck_help_hint", aids.ChangeStuckHelp);
+        aids.OneSwitchToggle = SwitchRow(host, corner, c, "OneSwitch", 350, "parents.one_switch", "parents.one_switch_hint", aids.ChangeOneSwitch);
+        Bind(corner, UiKit.Text(host, "PaceLabel", c, "", 26, Ink, UiKit.TopLeft, new Vector2(50, 444), new Vector2(540, 36), TextAlign.Left, shadow: false), "parents.switch_pace");
+        int paces = Access.PlayAids.MaxPace - Access.PlayAids.MinPace + 1;
+        aids.PaceFills = new UIImage?[paces];
+        for (int i = 0; i < paces; i++)
+        {
+            int seconds = Access.PlayAids.MinPace + i;
+            var b = UiKit.TextButton(host, "Pace" + PrefKeys.Num(seconds), c, "", Access.PlayAidsPage.NotChosen, UiKit.Top, new Vector2((i - 1.5f) * 130, 484),
+                new Vector2(116, 68), () => aids.ChangePace(seconds), 28);
+            aids.PaceFills[i] = b.GetComponent<UIImage>();
+            corner.Seconds.Add((b.Transform.GetChild(0).GameObject.GetComponent<UIText>()!, seconds));
+        }
+        var ok = UiKit.TextButton(host, "ButtonPlayAidsOk", c, "", new Color(80, 190, 90), UiKit.Bottom, new Vector2(0, -20), new Vector2(260, 80), aids.Close, 34);
+        Bind(corner, ok.Transform.GetChild(0).GameObject.GetComponent<UIText>()!, Ok);
+        aids.Page = shade.GameObject;
+        shade.GameObject.SetActive(false);
     }
 
     private static void SoundAndLanguage(Host host, Transform canvas, ParentsCorner corner)

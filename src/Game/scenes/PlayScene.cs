@@ -25,6 +25,7 @@ public static class PlayScene
     private static readonly Color ShadowColor = new(25, 20, 60, 120);
     private static readonly Color OutlineColor = new(255, 236, 70);
     private static readonly Color GlowColor = new(255, 90, 70);
+    private static readonly Color HelpGlowColor = new(255, 200, 40, 230);
     private static readonly Color SmallTextOutline = new(40, 22, 66);
 
     public static void Build(Host host)
@@ -96,6 +97,14 @@ public static class PlayScene
         glow.Transform.Position = new Vector3(0, 0, -0.5f);
         glow.SetActive(false);
 
+        // The soft light on the right home when a child is stuck: in front of the board, behind a piece in hand.
+        var helpGlow = host.CreateObject("HelpGlow");
+        helpGlow.AddComponent<MeshFilter>().Mesh = Mesh.Quad();
+        var helpGlowRenderer = helpGlow.AddComponent<MeshRenderer>();
+        helpGlowRenderer.Material = new Material("helpglow", host.Resources.LoadTexture("UI/glow"), drawOrder: 40) { Color = HelpGlowColor };
+        helpGlow.Transform.Position = new Vector3(0, 0, -0.5f);
+        helpGlow.SetActive(false);
+
         var stars = host.CreateObject("StarPartikal");
         var fx = stars.AddComponent<ParticleEffect>();
         fx.Sprite = host.Resources.LoadSprite("UI/star");
@@ -130,6 +139,9 @@ public static class PlayScene
         var controller = host.CreateObject("ControlGame");
         var game = controller.AddComponent<ControlGame>();
         controller.AddComponent<BoardKeeper>();
+        var help = controller.AddComponent<Access.StuckHelp>();
+        help.game = game;
+        help.HomeGlow = helpGlowRenderer;
         var effects = controller.AddComponent<AudioSource>();
         effects.Clip = Clip(host, "Sound/greeting");
         game.music_src = host.CreateObject("music_src", controller.Transform).AddComponent<AudioSource>();
@@ -252,6 +264,8 @@ public static class PlayScene
         var rotate = Button(host, "ButtonRotation", win.Transform, Sprite(host, "btn_rotate"), BottomLeft, new Vector2(M, -M), new Vector2(B, B), game.ButtonRotation);
         win.SetActive(false);
         game.ButtonWin = win;
+        game.ButtonRotationObject = rotate.GameObject;
+        game.TurnHintSprite = Sprite(host, "btn_rotate");
 
         var music = Button(host, "ButtonMusic", canvas, game.MusicSprite.Length > 1 ? game.MusicSprite[1] : null, TopLeft, new Vector2(M + B + 12, M), new Vector2(B, B), game.RandomMusic);
         var pulse = music.GameObject.AddComponent<Animator>();

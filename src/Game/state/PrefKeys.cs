@@ -36,6 +36,14 @@ public static class PrefKeys
     /// <summary>Seconds of play a parent allowed on that day with "15 more minutes" (float; the limit alone when missing).</summary>
     public const string PlayAllowed = "playallowed";
 
+    // Help in play, from the parents' corner: snap from farther away (0 when missing), the rotation button and help
+    // when stuck (1 when missing), one-switch play (0 when missing) and its pace in seconds (2 when missing).
+    public const string SnapFar = "snapfar";
+    public const string RotateButton = "rotatebutton";
+    public const string StuckHelp = "stuckhelp";
+    public const string OneSwitch = "oneswitch";
+    public const string SwitchPace = "switchpace";
+
     public const string NormalPrefix = "Level_";
     public const string HardPrefix = "LevelProfi_";
 
