@@ -8,11 +8,20 @@ using Velmora.AssetGen.Audio;
 // Generates every picture, sound, tune and sprite of the game under the output folder.
 //   dotnet run --project tools/AssetGen -- --out assets [--sheet docs/contact-sheet.jpg] [--only levels,pictures,ui,avatars,sounds,music]
 //       [--pictures 9,11]   only these pictures of the catalogue
-//   dotnet run --project tools/AssetGen -- --mix-report recording.wav assets/Sound/praise1.wav ...   (voices against the music)
+//   dotnet run --project tools/AssetGen -- --mix-report recording.wav [--log game.log] [--tune assets/Music/tune1.ogg] assets/Sound/praise1.wav ...
+//       (voices against the music; with the game's log, clips found against those it played; with the tune that played, the ducking)
 //   dotnet run --project tools/AssetGen -- --icons DIR    only the program's icons for the release builds
 if (args.Length >= 2 && args[0] == "--mix-report")
 {
-    MixReport.Print(args[1], args[2..]);
+    string? log = null, tune = null;
+    var clipList = new List<string>();
+    for (int i = 2; i < args.Length; i++)
+    {
+        if (args[i] == "--log" && i + 1 < args.Length) log = args[++i];
+        else if (args[i] == "--tune" && i + 1 < args.Length) tune = args[++i];
+        else clipList.Add(args[i]);
+    }
+    MixReport.Print(args[1], clipList, log, tune);
     return 0;
 }
 string outDir = "assets";

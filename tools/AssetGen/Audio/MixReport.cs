@@ -9,8 +9,12 @@ public static class MixReport
 {
     const int Down = 8; // coarse search at 5.5 kHz
 
-    public static void Print(string recording, IEnumerable<string> clips)
+    /// <param name="log">The game's log of that run: each clip found is counted against the lines that played it.</param>
+    /// <param name="tune">The tune that played under the voices (WAV or Ogg): the music's own gain is fitted under each
+    /// voice and just before its progress sound, so the ducking shows apart from the tune's loud and quiet bars.</param>
+    public static void Print(string recording, IEnumerable<string> clips, string? log = null, string? tune = null)
     {
+        var found = new List<(string Name, int At, int Length, float[] Residual)>();
         var rec = Mono(Wav.Read(recording, out _));
         var coarse = Decimate(rec);
         // The music alone: the median level of 0.1 s steps while anything plays (effects are short and sparse).
@@ -39,6 +43,7 @@ public static class MixReport
                 // A voice cut short by the next sound leaves that sound in the residual: the figures then say so.
                 Console.WriteLine($"{Path.GetFileNameWithoutExtension(path),-14} {at / (double)Wav.Rate,7:0.00} {voice,6:0.0} {under,11:0.0} {voice - under,8:0.0}");
                 if (under > -60) { gaps.Add(voice - under); ducks.Add(under - music); }
+                found.Add((Path.GetFileNameWithoutExtension(path), at, clip.Length, residual));
                 // The music every 0.1 s from the voice's start (voice taken out) until 0.8 s after its end.
                 var steps = new List<string>();
                 int win = Wav.Rate / 10;
@@ -50,6 +55,93 @@ public static class MixReport
         if (gaps.Count > 0)
             Console.WriteLine($"{gaps.Count} voices: median voice over the music under it {Median(gaps):0.0} dB (least {gaps.Min():0.0}), " +
                 $"median music under a voice against the music alone {Median(ducks):0.0} dB");
+        if (log != null) CountAgainstLog(log, clips, found.Select(f => f.Name).ToList());
+        if (tune != null) Ducking(rec, tune, found);
+    }
+
+    /// <summary>Each clip: how often the log says it played ("Играем звук - Sound/" + name), how often it was found.</summary>
+    static void CountAgainstLog(string log, IEnumerable<string> clips, List<string> found)
+    {
+        var lines = File.ReadAllLines(log);
+        int played = 0, seen = 0;
+        foreach (var name in clips.Select(Path.GetFileNameWithoutExtension).Distinct())
+        {
+            int p = lines.Count(l => l.EndsWith("Sound/" + name, StringComparison.Ordinal));
+            int f = found.Count(n => n == name);
+            played += p; seen += f;
+            Console.WriteLine($"{name,-14} played {p} (log), found {f}");
+        }
+        Console.WriteLine($"all: played {played}, found {seen} (a voice cut off early by the next sound is not found)");
+    }
+
+    /// <summary>
+    /// The music's own gain under each voice (voice taken out) against a window 0.72 to 0.32 s before it: the tune's
+    /// passage under each window is found by its lag, so the figure is the ducking, not the tune's dynamics. Only
+    /// windows where the tune alone explains the recording (correlation 0.95 or more) count.
+    /// </summary>
+    static void Ducking(float[] rec, string tunePath, List<(string Name, int At, int Length, float[] Residual)> found)
+    {
+        var tune = Mono(ReadAny(tunePath));
+        int lag = -1;
+        var dips = new List<double>();
+        Console.WriteLine("clip            at (s)  music under the voice against before (dB)");
+        foreach (var (name, at, length, residual) in found.OrderBy(f => f.At))
+        {
+            int skip = Math.Min(length / 3, Wav.Rate / 10);
+            int b0 = at - (int)(0.72 * Wav.Rate), b1 = at - (int)(0.32 * Wav.Rate);
+            if (b0 < 0) continue;
+            var before = rec[b0..b1];
+            var under = residual[skip..];
+            // The first window finds the tune in the whole of it; later ones look near that lag (the clocks drift a little).
+            if (lag < 0) lag = b0 - BestPlace(tune, before, 0, tune.Length - before.Length).Place;
+            var (gb, cb) = Fit(tune, before, b0 - lag);
+            var (gu, cu) = Fit(tune, under, at + skip - lag);
+            // The music is still coming back up (half a second) from a voice that ended shortly before the window.
+            bool rising = found.Any(f => f.At < at && f.At + f.Length > b0 - Wav.Rate * 6 / 10);
+            bool clean = cb >= 0.95 && cu >= 0.95 && !rising;
+            double dip = Wav.Db(Math.Abs(gu)) - Wav.Db(Math.Abs(gb));
+            string why = clean ? "" : rising ? ", not counted: the music is still rising from the voice before" : ", not counted: more than the tune in a window";
+            Console.WriteLine($"{name,-14} {at / (double)Wav.Rate,7:0.00} {dip,8:0.0}   (tune matched {cb:0.00} before, {cu:0.00} under{why})");
+            if (clean) dips.Add(dip);
+        }
+        if (dips.Count > 0) Console.WriteLine($"{dips.Count} clean windows: the music under a voice {Median(dips):0.0} dB against just before (from {dips.Min():0.0} to {dips.Max():0.0})");
+    }
+
+    /// <summary>The tune's gain and match in the window at about <paramref name="expected"/> (within half a second).</summary>
+    static (double Gain, double Corr) Fit(float[] tune, float[] window, int expected)
+    {
+        int from = Math.Max(0, expected - Wav.Rate / 2), to = Math.Min(tune.Length - window.Length, expected + Wav.Rate / 2);
+        if (to <= from) return (0, 0);
+        var (place, corr) = BestPlace(tune, window, from, to);
+        return (Dot(window, tune[place..(place + window.Length)], 0) / Dot(tune, tune[place..(place + window.Length)], place), corr);
+    }
+
+    /// <summary>Where in <paramref name="tune"/> (between from and to) the window fits best: coarse at 5.5 kHz, then exact.</summary>
+    static (int Place, double Corr) BestPlace(float[] tune, float[] window, int from, int to)
+    {
+        var ct = Decimate(tune); var cw = Decimate(window);
+        int best = from / Down; double bestScore = double.MinValue;
+        double e = 0;
+        for (int i = 0; i < cw.Length && from / Down + i < ct.Length; i++) e += ct[from / Down + i] * ct[from / Down + i];
+        for (int p = from / Down; p <= to / Down && p + cw.Length <= ct.Length; p++)
+        {
+            // normalised, so a loud passage does not win by being loud
+            double s = Dot(ct, cw, p) / Math.Sqrt(Math.Max(e, 1e-18));
+            if (s > bestScore) { bestScore = s; best = p; }
+            if (p + cw.Length < ct.Length) e += ct[p + cw.Length] * ct[p + cw.Length] - ct[p] * ct[p];
+        }
+        int place = Math.Clamp(Refine(tune, window, best * Down), from, to);
+        var part = tune[place..(place + window.Length)];
+        double corr = Dot(part, window, 0) / Math.Sqrt(Math.Max(Dot(part, part, 0) * Dot(window, window, 0), 1e-18));
+        return (place, corr);
+    }
+
+    static float[][] ReadAny(string path)
+    {
+        if (!path.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase)) return Wav.Read(path, out _);
+        string wav = Path.Combine(Path.GetTempPath(), $"velmora-mix-{Environment.ProcessId}.wav");
+        try { Tools.Run("sox", path, "-b", "16", wav); return Wav.Read(wav, out _); }
+        finally { File.Delete(wav); }
     }
 
     static double Median(List<double> v)
