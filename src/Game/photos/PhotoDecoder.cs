@@ -53,9 +53,7 @@ public static class PhotoDecoder
         float uw = sideways ? info.Height : info.Width, uh = sideways ? info.Width : info.Height;
         float cropW = Math.Min(uw, uh * 4 / 3f), cropH = cropW * 3 / 4f;
         // Decode only as many pixels as the picture needs (JPEG scales down while it decodes).
-        float need = Math.Clamp(Width / cropW, 0f, 1f);
-        var size = codec.GetScaledDimensions(need);
-        if (size.Width < 1 || size.Height < 1 || size.Width < info.Width * need * 0.99f) size = info.Size;
+        var size = DecodeSize(codec, Math.Clamp(Width / cropW, 0f, 1f));
 
         var decodeInfo = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var decoded = new SKBitmap(decodeInfo);
@@ -108,6 +106,21 @@ public static class PhotoDecoder
         if (b.Length >= 4 && (b[..4].SequenceEqual("II*\0"u8) || b[..4].SequenceEqual("MM\0*"u8))) return "TIFF";
         if (b.Length >= 2 && b[0] == 0xFF && b[1] == 0x0A || b.Length >= 12 && b[..12].SequenceEqual("\0\0\0\x0CJXL \r\n\x87\n"u8)) return "JPEG XL";
         return null;
+    }
+
+    /// <summary>
+    /// The smallest size the codec decodes to (a JPEG in eighths) that still gives <paramref name="need"/> of the
+    /// full size: a 9999 x 9999 photo is decoded at 2500 pixels, not at a hundred million.
+    /// </summary>
+    public static SKSizeI DecodeSize(SKCodec codec, float need)
+    {
+        var full = codec.Info.Size;
+        for (int eighths = 1; eighths < 8; eighths++)
+        {
+            var size = codec.GetScaledDimensions(eighths / 8f);
+            if (size.Width >= 1 && size.Height >= 1 && size.Width < full.Width && size.Width >= full.Width * need * 0.999f) return size;
+        }
+        return full;
     }
 
     /// <summary>The decoded pixels turned upright, centre-cropped to the target's 4:3 and drawn on white.</summary>

@@ -124,4 +124,19 @@ public class PhotoDecoderTests
         // Refused from the header: nothing near the 1.6 GB of pixels it asks for was allocated.
         Assert.True(GC.GetTotalAllocatedBytes(precise: true) - before < 64 * 1024 * 1024);
     }
+
+    /// <summary>A big JPEG is decoded at the smallest eighth that still gives the picture's size, never whole: memory stays small.</summary>
+    [Theory]
+    [InlineData(3000, 2250, 1500)]
+    [InlineData(2000, 1500, 1500)]
+    [InlineData(1400, 1050, 1400)]
+    public void A_big_jpeg_is_decoded_at_no_more_than_the_size_needed(int width, int height, int decoded)
+    {
+        using var b = Upright(width, height);
+        using var data = SkiaSharp.SKData.CreateCopy(Jpeg(b));
+        using var codec = SkiaSharp.SKCodec.Create(data);
+        Assert.Equal(decoded, PhotoDecoder.DecodeSize(codec, PhotoDecoder.Width / (float)width).Width);
+        using var png = SkiaSharp.SKCodec.Create(SkiaSharp.SKData.CreateCopy(Png(b)));
+        Assert.Equal(width, PhotoDecoder.DecodeSize(png, PhotoDecoder.Width / (float)width).Width);
+    }
 }
