@@ -317,6 +317,8 @@ public static class PlayScene
                 new Vector2(14 + s * 112, 0), new Vector2(104, 104), () => game.ZanovoNext2(size)).GameObject;
         }
         (game.Puz1, game.Puz2, game.Puz3, game.Puz4) = (sizes[0], sizes[1], sizes[2], sizes[3]);
+        var fit = bar.AddComponent<VictoryBarFit>();
+        fit.pictureHalfHeight = BoardScale * PieceMeshes.BoardHeight / 2;
         bar.SetActive(false);
         game.ButtonVictoryObject = bar;
 
