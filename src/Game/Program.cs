@@ -42,7 +42,7 @@ public static class Program
             log.Error($"no lock against a second copy can be held ({why}); do not start VELMORA twice for this progress file, or records may be lost");
 
         // The first screen's pictures (and the rest screen's, built at start) decode while the window opens.
-        RaylibTextures.Prefetch(new[] { "bg_menu", "btn_lang_ru", "btn_lang_en", "btn_next", "star", "btn_close" }.Select(n => ResourceStore.Inside(assets, Path.Combine("UI", n + ".png"))).OfType<string>());
+        RaylibTextures.Prefetch(new[] { "bg_menu", "btn_next", "star", "btn_close" }.Select(n => ResourceStore.Inside(assets, Path.Combine("UI", n + ".png"))).OfType<string>());
         var warmUp = options.Bench ? Task.CompletedTask : Tools.StartupWarmUp.Start(assets, options, log);
         var device = new DesktopDevice(log, GamePaths.System, options.Lang);
         log.Line($"VELMORA {GamePaths.Version} on {GamePaths.System.Name}, device language \"{device.LanguageCode}\", progress in {prefsPath}");

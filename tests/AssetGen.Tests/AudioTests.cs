@@ -50,6 +50,22 @@ public class AudioTests
         }
     }
 
+    [Fact]
+    public void Every_name_and_praise_is_spoken_in_every_other_language_as_a_short_ogg_clip()
+    {
+        var problems = new List<string>();
+        var clips = CatalogueTests.Load().Select(l => l.music).Concat(["praise1", "praise2", "praise3"]);
+        foreach (var code in CatalogNames.Codes)
+            foreach (var clip in clips)
+            {
+                var path = Repo.Asset("Sound", $"{clip}_{code}.ogg");
+                if (!File.Exists(path)) { problems.Add($"{clip}_{code} is missing"); continue; }
+                double s = OggSeconds(path);
+                if (s is < 0.3 or > 4) problems.Add($"{clip}_{code} lasts {s:F2} s");
+            }
+        Assert.Empty(problems);
+    }
+
     [Theory]
     [InlineData("Blue_Break3")] [InlineData("tune1")] [InlineData("tune2")] [InlineData("tune3")]
     [InlineData("tune4")] [InlineData("tune5")] [InlineData("victorynew")] [InlineData("aplodis")]

@@ -76,3 +76,30 @@ public class CatalogueTests
         Assert.Equal(Levels.Json(), File.ReadAllText(Repo.Asset("levels.json")));
     }
 }
+
+public class StressTableTests
+{
+    [Theory]
+    [InlineData("ru")]
+    [InlineData("uk")]
+    public void The_stress_table_marks_every_name_of_the_catalogue_once_per_word(string code)
+    {
+        var names = code == "ru" ? Catalog.All.Select(v => v.Russian) : Enumerable.Range(0, Catalog.All.Length).Select(i => CatalogNames.Of(i).Single(n => n.Code == code).Name);
+        Assert.Equal(names, Velmora.AssetGen.Audio.Stress.Marked[code].Select(Velmora.AssetGen.Audio.Stress.Plain));
+        // Every word of two or more vowels has its stress marked (ё marks itself).
+        foreach (var word in Velmora.AssetGen.Audio.Stress.Marked[code].SelectMany(m => m.Split(' ', '-')))
+        {
+            var marks = Velmora.AssetGen.Audio.Stress.Marks(word);
+            Assert.True(marks.Count < 2 || marks.Count(m => m) == 1, word);
+        }
+    }
+
+    [Theory]
+    [InlineData("Эвакуа́тор", "E#vak'uVtVr", false)]
+    [InlineData("Эвакуа́тор", "E#vaku'AtVr", true)]
+    [InlineData("Мо́нстр-тра́к", "m'onst@-rt@-r'Ak", true)]
+    [InlineData("Дом на колёсах", "d'om n@ kVl;'8sVx", true)]
+    [InlineData("Библиобу́с", "b;ibl;i'obus", false)]
+    public void The_check_reads_espeaks_stress_marks(string marked, string phonemes, bool agrees) =>
+        Assert.Equal(agrees, Velmora.AssetGen.Audio.Stress.Agrees(marked, phonemes));
+}

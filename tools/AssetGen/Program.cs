@@ -8,9 +8,15 @@ using Velmora.AssetGen.Audio;
 // Generates every picture, sound, tune and sprite of the game under the output folder.
 //   dotnet run --project tools/AssetGen -- --out assets [--sheet docs/contact-sheet.jpg] [--only levels,pictures,ui,avatars,sounds,music]
 //       [--pictures 9,11]   only these pictures of the catalogue
+//   dotnet run --project tools/AssetGen -- --stress-report    the Russian and Ukrainian names' stress against espeak-ng's reading
 //   dotnet run --project tools/AssetGen -- --mix-report recording.wav [--log game.log] [--tune assets/Music/tune1.ogg] assets/Sound/praise1.wav ...
 //       (voices against the music; with the game's log, clips found against those it played; with the tune that played, the ducking)
 //   dotnet run --project tools/AssetGen -- --icons DIR    only the program's icons for the release builds
+if (args.Length >= 1 && args[0] == "--stress-report")
+{
+    foreach (var code in new[] { "ru", "uk" }) Console.Write($"\n{code}\n\n" + Stress.Markdown(code, code == "ru" ? Voice.Russian : Voices.Voice[code]));
+    return 0;
+}
 if (args.Length >= 2 && args[0] == "--mix-report")
 {
     string? log = null, tune = null;
@@ -93,16 +99,17 @@ try
     if (Want("sounds"))
     {
         Directory.CreateDirectory(sound);
+        Stress.Require("ru", Voice.Russian);
         foreach (var v in Catalog.All)
         {
-            Voice.Speak(v.Russian, Voice.Russian, Path.Combine(sound, $"name{v.Index:00}.wav"), tmp, 130, 72);
-            Voice.Speak(v.English, Voice.English, Path.Combine(sound, $"name{v.Index:00}_en.wav"), tmp, 135, 74);
+            Voice.Speak(Stress.Spoken("ru", v.Russian), Voice.Russian, Path.Combine(sound, $"name{v.Index:00}.wav"), tmp, 130, 72);
+            Voice.SpeakFestival(v.English, Path.Combine(sound, $"name{v.Index:00}_en.wav"), tmp);
         }
         string[] ru = ["Молодец!", "Отлично!", "Умница!"], en = ["Well done!", "Great!", "Super!"];
         for (int i = 0; i < 3; i++)
         {
             Voice.Speak(ru[i], Voice.Russian, Path.Combine(sound, $"praise{i + 1}.wav"), tmp, 135, 80);
-            Voice.Speak(en[i], Voice.English, Path.Combine(sound, $"praise{i + 1}_en.wav"), tmp, 140, 82);
+            Voice.SpeakFestival(en[i], Path.Combine(sound, $"praise{i + 1}_en.wav"), tmp);
         }
         // Giggles: very high, quick syllables, shifted up and brightened.
         Voice.Speak("hee hee hee hee", "en-us+f4", Path.Combine(sound, "smex3.wav"), tmp, 210, 99,
@@ -116,6 +123,7 @@ try
             Wav.NormalizePeak(peak, x);
             Wav.WriteMono(Path.Combine(sound, name + ".wav"), x);
         }
+        Voices.WriteAll(sound, tmp);
         Console.WriteLine("sounds written");
     }
 

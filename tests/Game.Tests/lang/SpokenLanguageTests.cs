@@ -36,6 +36,9 @@ public class SpokenLanguageTests
         var g = new TestGame(lng, scene: SceneNames.Settings, picture: picture, preset: p => p.SetString(PrefKeys.Lng, lng));
         Assert.Equal(name, g.Text("NamePuzzle"));
         Assert.Equal(play, g.Text("Label6"));
+        g.Tap("ButtonName");
+        Assert.Equal($"Sound/name{picture:00}_{lng}", g.H.Audio.Played[^1].Clip);
+        Assert.True(g.Host.Resources.Find($"Sound/name{picture:00}_{lng}", Velmora.Engine.ResourceStore.ClipExt) != null);
     }
 
     [Fact]

@@ -46,8 +46,28 @@ public static class Voice
     public static void Speak(string text, string voice, string outPath, string tmpDir,
         int speed = 140, int pitch = 68, string[]? extraSox = null, double? peakDb = null)
     {
-        string raw = Path.Combine(tmpDir, "espeak.wav"), trimmed = Path.Combine(tmpDir, "trimmed.wav");
+        string raw = Path.Combine(tmpDir, "espeak.wav");
         Tools.Run("espeak-ng", "-v", voice, "-s", speed.ToString(), "-p", pitch.ToString(), "-w", raw, text);
+        Master(raw, outPath, tmpDir, extraSox, peakDb);
+    }
+
+    /// <summary>
+    /// Speaks English with festival's HTS voice (cmu_us_slt_arctic_hts), measured warmer than espeak-ng's: spectral
+    /// centroid 407 Hz against 987 Hz over six of the game's words, its pitch range narrower (2.8 against 5.8
+    /// semitones, tools/voices/measure.py).
+    /// </summary>
+    public static void SpeakFestival(string text, string outPath, string tmpDir)
+    {
+        string input = Path.Combine(tmpDir, "festival.txt"), raw = Path.Combine(tmpDir, "festival.wav");
+        File.WriteAllText(input, text + "\n");
+        Tools.Run("text2wave", "-eval", "(voice_cmu_us_slt_arctic_hts)", input, "-o", raw);
+        Master(raw, outPath, tmpDir, null, null);
+    }
+
+    /// <summary>Trims, warms and levels a synthesised clip; a ".ogg" path is encoded as Ogg Vorbis.</summary>
+    private static void Master(string raw, string outPath, string tmpDir, string[]? extraSox, double? peakDb)
+    {
+        string trimmed = Path.Combine(tmpDir, "trimmed.wav");
         var args = new List<string> { "-R", "-D", raw, "-b", "16", "-c", "1", trimmed,
             "silence", "1", "0.01", "0.4%", "reverse", "silence", "1", "0.01", "0.4%", "reverse" };
         if (peakDb == null) args.AddRange(Warm);
@@ -59,6 +79,9 @@ public static class Voice
         if (peakDb is { } p) Wav.NormalizePeak(p, x);
         else Dsp.Master(x, SpeechRmsDb, SpeechPeakDb);
         Wav.EdgeFades(x, 0.005, 0.02);
-        Wav.WriteMono(outPath, x);
+        if (!outPath.EndsWith(".ogg", StringComparison.Ordinal)) { Wav.WriteMono(outPath, x); return; }
+        string wav = Path.Combine(tmpDir, "mastered.wav");
+        Wav.WriteMono(wav, x);
+        Tools.EncodeOgg(wav, outPath);
     }
 }
