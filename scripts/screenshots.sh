@@ -95,7 +95,19 @@ childrenpanel() { # the corner's children panel for a household of three: lang
   convert "$tmp/$name-$lang.png" -resize 960x540 -quality 82 "$out/$name-$lang.jpg"
   echo "$out/$name-$lang"
 }
+progresspage() { # the progress page of a child with some records and two weeks of play: lang
+  local lang="$1" hist="" d s rec=""
+  local mins=(10 25 0 30 40 15 0 20 45 25 10 50 30 16)
+  for ((d = 13; d >= 0; d--)); do hist+="${hist:+,}$(date -d "-$d day" +%F):$((mins[13 - d] * 60))"; done
+  for s in "0 0 41.2" "0 1 75.5" "0 2 130" "3 0 30" "3 1 60.3" "5 0 28.8" "5 1 95" "5 2 190" "5 3 400.7" "7 0 35" "7 4 1210" \
+      "12 0 25.5" "12 1 88" "15 0 33" "20 0 29" "22 0 52" "22 1 70"; do
+    set -- $s; rec+=',"Level_'"$1"'":{"int":1},"Level_'"$1"'_'"$2"'":{"float":"'"$3"'"}'
+  done
+  values=',"PuzCount":{"int":23},"playhistory":{"string":"'"$hist"'"},"playday":{"string":"'"$(date +%F)"'"},"playtime":{"float":"960"}'"$rec" \
+    shot parents-5-progress "$lang" 150 --scene ParentsProgress --autoplay
+}
 for lang in ru en; do
+  progresspage "$lang"
   childrenpanel "$lang"
   children profiles-1-two "$lang" 2
   children profiles-2-five "$lang" 5

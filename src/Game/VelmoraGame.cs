@@ -55,11 +55,11 @@ public static class VelmoraGame
             // From the first screen the whole road plays by itself; a named scene is played alone.
             if (options.Scene == null) Autoplay.RoadPlayer.Attach(host, board);
         }
-        if (first == SceneNames.Parents)
+        if (first is SceneNames.Parents or SceneNames.Progress)
         {
             // The corner is never opened without its gate: the selection screen comes first, with the gate asked.
             host.LoadSceneNow(SceneNames.LevelSelection);
-            Parents.ParentalGate.Ask(host, () => host.LoadScene(SceneNames.Parents));
+            Parents.ParentalGate.Ask(host, () => host.LoadScene(first));
             if (options.Autoplay) Autoplay.GatePlayer.Attach(host);
             return;
         }

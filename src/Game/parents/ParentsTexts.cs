@@ -23,6 +23,7 @@ public static class ParentsTexts
     public const string OwnPictures = "parents.own_pictures";
     public const string KeepLanguage = "parents.keep_language";
     public const string ChildrenTitle = "parents.children";
+    public const string ProgressButton = "parents.progress";
     public const string AddChild = "parents.add_child";
     public const string TypeName = "parents.type_name";
     public const string NoName = "parents.no_name";

@@ -42,6 +42,7 @@ public class PlayLimit : Component
     private DateTime _dayDate; // the same day as a date: the tick compares it without making a string
 
     private DateTime _lastTick;
+    private float _loadedSeconds;
     private float _unsaved;
     private static readonly Wait Tick = Wait.Seconds(TickSeconds);
 
@@ -83,7 +84,7 @@ public class PlayLimit : Component
     /// The parents' corner and "who is playing?" are not play and bring no rest: there a child who chooses a sibling while
     /// their own time is used up is asked the gate instead.
     /// </summary>
-    private bool OffPlay => Host.CurrentScene is SceneNames.Parents or SceneNames.WhoIsPlaying;
+    private bool OffPlay => Host.CurrentScene is SceneNames.Parents or SceneNames.WhoIsPlaying or SceneNames.Progress;
 
     /// <summary>Before another child plays: today's time of this one is saved in their own file.</summary>
     public void Leave() => Save();
@@ -248,6 +249,7 @@ public class PlayLimit : Component
             }
         }
         _unsaved = 0;
+        _loadedSeconds = Seconds;
     }
 
     private void Save()
@@ -255,5 +257,30 @@ public class PlayLimit : Component
         _unsaved = 0;
         Host.Prefs.SetString(PrefKeys.PlayDay, _day);
         Host.Prefs.SetFloat(PrefKeys.PlayTime, Seconds);
+        // A file that only opened and closed stays as it was: the history starts with the first second played.
+        if (Seconds != _loadedSeconds || Host.Prefs.HasKey(PrefKeys.PlayHistory)) KeepInHistory(Host.Prefs, _dayDate, (int)Seconds);
+    }
+
+    public const int HistoryDays = 14;
+
+    /// <summary>Seconds played on each of the last <see cref="HistoryDays"/> days up to <paramref name="today"/>, from the store; a damaged entry is skipped.</summary>
+    public static Dictionary<DateTime, int> History(PreferenceStore prefs, DateTime today)
+    {
+        var days = new Dictionary<DateTime, int>();
+        foreach (var entry in prefs.GetString(PrefKeys.PlayHistory).Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = entry.Split(':');
+            if (parts.Length == 2 && DateTime.TryParseExact(parts[0], "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d)
+                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int s) && d <= today.Date && d > today.Date.AddDays(-HistoryDays))
+                days[d] = Math.Min(s, MinutesInADay * 60);
+        }
+        return days;
+    }
+
+    private static void KeepInHistory(PreferenceStore prefs, DateTime day, int seconds)
+    {
+        var days = History(prefs, day);
+        days[day.Date] = seconds;
+        prefs.SetString(PrefKeys.PlayHistory, string.Join(",", days.OrderBy(p => p.Key).Select(p => DayOf(p.Key) + ":" + PrefKeys.Num(p.Value))));
     }
 }

@@ -15,7 +15,7 @@ public static class ProgressReset
         PrefKeys.Lng, PrefKeys.SizePuz, PrefKeys.Profi, PrefKeys.SoundBaby,
         PrefKeys.MusicVolume, PrefKeys.SoundVolume, PrefKeys.TapCarry, PrefKeys.HouseAds,
         PrefKeys.SnapFar, PrefKeys.RotateButton, PrefKeys.StuckHelp, PrefKeys.OneSwitch, PrefKeys.SwitchPace,
-        PrefKeys.PlayLimit, PrefKeys.PlayDay, PrefKeys.PlayTime, PrefKeys.PlayAllowed,
+        PrefKeys.PlayLimit, PrefKeys.PlayDay, PrefKeys.PlayTime, PrefKeys.PlayAllowed, PrefKeys.PlayHistory,
     };
 
     /// <summary>The outcome: on success the backup's path (null when nothing had been saved yet); on failure why, and nothing was reset.</summary>

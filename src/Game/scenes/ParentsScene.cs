@@ -248,8 +248,11 @@ public static class ParentsScene
         }
         corner.TodayText = UiKit.Text(host, "PlayedToday", c, "", 28, Ink, UiKit.Top, new Vector2(0, 262), new Vector2(540, 42), shadow: false);
 
-        var reset = UiKit.TextButton(host, "ButtonReset", c, "", new Color(230, 80, 70), UiKit.Top, new Vector2(0, 318), new Vector2(470, 84), corner.AskReset, 32);
+        var reset = UiKit.TextButton(host, "ButtonReset", c, "", new Color(230, 80, 70), UiKit.Top, new Vector2(-132, 318), new Vector2(252, 84), corner.AskReset, 26);
         Bind(corner, reset.Transform.GetChild(0).GameObject.GetComponent<UIText>()!, Reset);
+        var progress = UiKit.TextButton(host, "ButtonProgress", c, "", new Color(120, 110, 230), UiKit.Top, new Vector2(132, 318), new Vector2(252, 84),
+            () => host.LoadScene(SceneNames.Progress), 28);
+        Bind(corner, progress.Transform.GetChild(0).GameObject.GetComponent<UIText>()!, ProgressButton);
 
         // The family's own pictures: filled by whoever adds them; shown only when it holds any.
         var own = UiKit.Node(host, "OwnPictures", c, UiKit.Top, new Vector2(0, 420), new Vector2(550, 150));

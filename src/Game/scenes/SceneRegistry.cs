@@ -14,5 +14,6 @@ public static class SceneRegistry
         host.RegisterScene(SceneNames.Play, PlayScene.Build);
         host.RegisterScene(SceneNames.Parents, ParentsScene.Build);
         host.RegisterScene(SceneNames.WhoIsPlaying, WhoIsPlayingScene.Build);
+        host.RegisterScene(SceneNames.Progress, ProgressScene.Build);
     }
 }

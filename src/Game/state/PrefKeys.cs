@@ -35,6 +35,8 @@ public static class PrefKeys
     public const string PlayTime = "playtime";
     /// <summary>Seconds of play a parent allowed on that day with "15 more minutes" (float; the limit alone when missing).</summary>
     public const string PlayAllowed = "playallowed";
+    /// <summary>Seconds played on each of the last days, "yyyy-MM-dd:seconds" joined by commas (the progress page's chart).</summary>
+    public const string PlayHistory = "playhistory";
 
     // Help in play, from the parents' corner: snap from farther away (0 when missing), the rotation button and help
     // when stuck (1 when missing), one-switch play (0 when missing) and its pace in seconds (2 when missing).

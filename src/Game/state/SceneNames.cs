@@ -11,4 +11,6 @@ public static class SceneNames
     public const string Parents = "Parents";
     /// <summary>"Who is playing?": the children's pictures, when there are two or more.</summary>
     public const string WhoIsPlaying = "WhoIsPlaying";
+    /// <summary>The progress page of the child shown in the parents' corner, reached only from there.</summary>
+    public const string Progress = "ParentsProgress";
 }
