@@ -45,15 +45,7 @@ public sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
     {
         var path = preferred != null && FileRead.IsRegular(preferred) ? preferred : Locate();
         if (path == null) return null;
-        var codepoints = new List<int>();
-        for (int c = 0x20; c <= 0x7E; c++) codepoints.Add(c);
-        for (int c = 0xA0; c <= 0xFF; c++) codepoints.Add(c);
-        // Latin Extended-A: Czech, Polish, Turkish and the other European letters (č ř ů ł ą ę ğ ı ş ő ...).
-        for (int c = 0x100; c <= 0x17F; c++) codepoints.Add(c);
-        for (int c = 0x400; c <= 0x45F; c++) codepoints.Add(c);
-        codepoints.AddRange(new[] { 0x490, 0x491 }); // Ukrainian Ґ ґ
-        codepoints.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2116, 0x2022 });
-        var cps = codepoints.Distinct().ToArray();
+        var cps = AtlasCodepoints();
         var bytes = File.ReadAllBytes(path);
         var p = new Prepared { Path = path, Count = cps.Length };
         fixed (byte* data = bytes)
@@ -71,6 +63,20 @@ public sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
         }
         return p;
     });
+
+    /// <summary>The letters the atlas holds; any other is drawn as its '?'.</summary>
+    public static int[] AtlasCodepoints()
+    {
+        var codepoints = new List<int>();
+        for (int c = 0x20; c <= 0x7E; c++) codepoints.Add(c);
+        for (int c = 0xA0; c <= 0xFF; c++) codepoints.Add(c);
+        // Latin Extended-A: Czech, Polish, Turkish and the other European letters (č ř ů ł ą ę ğ ı ş ő ...).
+        for (int c = 0x100; c <= 0x17F; c++) codepoints.Add(c);
+        for (int c = 0x400; c <= 0x45F; c++) codepoints.Add(c);
+        codepoints.AddRange(new[] { 0x490, 0x491 }); // Ukrainian Ґ ґ
+        codepoints.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2116, 0x2022 });
+        return codepoints.Distinct().ToArray();
+    }
 
     public RaylibFont(GameLog log, Task<Prepared?>? prepared = null, string? preferred = null)
     {

@@ -17,10 +17,12 @@ public sealed class TestGame
     /// <param name="preset">Saved progress written before the game starts, as an earlier run left it.</param>
     /// <param name="clock">The wall clock the play limit counts by.</param>
     public TestGame(string language = "en", string? scene = null, Action<PreferenceStore>? preset = null, int? picture = null, string? prefsPath = null,
-        string? assets = null, Func<DateTime>? clock = null, int? profile = null)
+        string? assets = null, Func<DateTime>? clock = null, int? profile = null, ScreenSize? screen = null, ITextMeasurer? measurer = null)
     {
         PrefsPath = prefsPath ?? Path.Combine(Directory.CreateTempSubdirectory("velmora-game-").FullName, "progress.json");
         H = new HeadlessHost(assets ?? TestAssets.Root, PrefsPath, seed: 1, language: language);
+        if (screen is { } window) H.Host.Screen = window;
+        if (measurer != null) H.Host.UI.Measurer = measurer;
         preset?.Invoke(H.Host.Prefs);
         VelmoraGame.Start(H.Host, new GameOptions { Scene = scene, Picture = picture, Clock = clock, Profile = profile });
         H.Step(2);

@@ -1,0 +1,100 @@
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Game.Lang;
+using Velmora.Game.State;
+
+namespace Velmora.Game.Tests.Lang;
+
+/// <summary>Every label of every screen fits its box in every language, measured with the game's own font, at the smallest and a large window.</summary>
+public class LabelFitTests
+{
+    /// <summary>Shrunk further than this, a label no longer reads as the same kind of text as its neighbours.</summary>
+    private const float MinShrink = 0.6f;
+
+    public static TheoryData<string, int, int> Cases()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var code in Languages.Load(Path.Combine(TestAssets.Root, Languages.Folder), null).All.Select(t => t.Code))
+            foreach (var (w, h) in new[] { (800, 600), (1920, 1080) })
+                data.Add(code, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Every_label_fits_its_box(string code, int w, int h)
+    {
+        var screen = new ScreenSize(w, h);
+        var problems = new List<string>();
+        int measured = 0;
+        void Check(TestGame g, string where) => CheckHost(g.H, where);
+        void CheckHost(Velmora.Engine.Headless.HeadlessHost h, string where)
+        {
+            h.Step();
+            foreach (var o in h.Host.Objects)
+            {
+                if (o.IsDestroying || !o.ActiveInHierarchy || o.GetComponent<UIText>() is not { Enabled: true } t || t.PlainText.Trim().Length == 0) continue;
+                if (o.GetComponent<UIRect>() is not { } rect || t.Lines.Count == 0) continue;
+                measured++;
+                var box = rect.ScreenRect;
+                float px = t.LaidOutSize;
+                float widest = t.Lines.Max(l => FontMetrics.Andika.Width(string.Concat(l.Segments.Select(s => s.Text)).TrimEnd(), px));
+                float tall = (t.Lines.Count - 1) * px * t.LineSpacing + px;
+                float designed = t.FontSize * rect.PixelScale;
+                if (px < designed * MinShrink) problems.Add($"{where}: {o.Name} \"{t.PlainText.Replace("\n", " / ")}\" shrinks to {px / designed:P0} of its size");
+                if (widest > box.W + 1 || tall > box.H + 1)
+                    problems.Add($"{where}: {o.Name} \"{t.PlainText.Replace("\n", " / ")}\" needs {widest:0}x{tall:0} in {box.W:0}x{box.H:0}");
+            }
+        }
+        TestGame Open(string? scene, int? picture = null, bool stored = true) =>
+            new(code, scene: scene, picture: picture, screen: screen, measurer: FontMetrics.Andika,
+                preset: p => { if (stored) p.SetString(PrefKeys.Lng, code); });
+
+        Check(Open(null, stored: false), "intro");
+        var selection = Open(SceneNames.LevelSelection);
+        Check(selection, "selection");
+        selection.Tap("ButtonExit");
+        Check(selection, "exit panel");
+        Check(Open(SceneNames.Settings, picture: 33), "settings");
+        var corner = Open(SceneNames.Parents);
+        Check(corner, "gate");
+        Tests.Parents.Gate.Answer(corner.H);
+        corner.WaitForScene(SceneNames.Parents);
+        Check(corner, "parents' corner");
+        corner.Tap("ButtonLanguage");
+        Check(corner, "language list");
+        corner.Component<Velmora.Game.Parents.ParentsCorner>().CloseLanguages();
+        corner.Component<Velmora.Game.Parents.ParentsCorner>().AskReset();
+        Check(corner, "reset question");
+
+        using (var play = PlayFixture.Open(picture: 3, size: 0, lng: code, screen: screen))
+        {
+            play.Host.UI.Measurer = FontMetrics.Andika;
+            play.WaitForScatter();
+            play.PlaceAllAtOnce();
+            play.H.StepSeconds(6);
+            CheckHost(play.H, "victory");
+        }
+
+        Assert.True(measured > 40, $"only {measured} labels measured");
+        Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void The_font_and_its_atlas_hold_every_letter_of_every_language()
+    {
+        var atlas = Velmora.Engine.RaylibPlatform.RaylibFont.AtlasCodepoints().ToHashSet();
+        var font = FontMetrics.Andika.Codepoints;
+        var texts = Directory.GetFiles(Path.Combine(TestAssets.Root, Languages.Folder), "*.json").Select(File.ReadAllText)
+            .Append(File.ReadAllText(Path.Combine(TestAssets.Root, "levels.json")));
+        var missing = new SortedSet<string>();
+        foreach (var json in texts)
+            foreach (var r in json.EnumerateRunes())
+            {
+                if (r.Value < 0x20) continue;
+                if (!atlas.Contains(r.Value)) missing.Add($"U+{r.Value:X4} '{r}' is not in the atlas");
+                if (!font.Contains(r.Value)) missing.Add($"U+{r.Value:X4} '{r}' is not in the font");
+            }
+        Assert.Empty(missing);
+    }
+}
