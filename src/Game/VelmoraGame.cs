@@ -42,7 +42,7 @@ public static class VelmoraGame
         host.KeepAcrossScenes(ads);
         ads.AddComponent<Ads.AdmobAds>();
         Parents.Volumes.Apply(host);
-        Ui.RestScreenPanel.Attach(host, options.Clock);
+        Parents.RestScreenPanel.Attach(host, options.Clock);
         // A screen opened straight from the command line speaks the device's language, as the selection screen
         // would have stored it on the way there (the first screen itself stores nothing until a choice).
         if (first != SceneNames.Intro && !host.Prefs.HasKey(PrefKeys.Lng))

@@ -137,9 +137,9 @@ public partial class ControlGame
 
     public void ExitGame() => Host.Quit();
 
-    public void ExitRateNow() => onOpenWeb(AdsConfig.For(Host).storeUrl);
+    public void ExitRateNow() => ExitPanel.OpenStorePage(Host);
 
-    public void onOpenWeb(string site) => Host.Device.OpenUrl(site);
+    public void onOpenWeb(string site) => ExitPanel.OpenWeb(Host, site);
 
     public void Reklama()
     {

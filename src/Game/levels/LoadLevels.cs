@@ -410,11 +410,7 @@ public class LoadLevels : Component
 
     public void ExitGame() => Host.Quit();
 
-    public void ExitRateNow() => onOpenWeb(AdsConfig.For(Host).storeUrl);
+    public void ExitRateNow() => ExitPanel.OpenStorePage(Host);
 
-    public void onOpenWeb(string site)
-    {
-        if (string.IsNullOrWhiteSpace(site)) { Host.Log.Error($"no address to open: the settings file {AdsConfig.ResourcePath}.json names no store page"); return; }
-        Host.Device.OpenUrl(site);
-    }
+    public void onOpenWeb(string site) => ExitPanel.OpenWeb(Host, site);
 }

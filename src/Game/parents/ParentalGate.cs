@@ -44,7 +44,7 @@ public class ParentalGate : Component
     /// <summary>Opens the gate of the current scene (made on first use) with a new question; <paramref name="onPass"/> runs after a right answer.</summary>
     public static ParentalGate Ask(Host host, Action onPass)
     {
-        var gate = host.FindObjectOfType<ParentalGate>() ?? Ui.GatePanel.Build(host);
+        var gate = host.FindObjectOfType<ParentalGate>() ?? GatePanel.Build(host);
         gate.Open(onPass);
         return gate;
     }

@@ -103,7 +103,7 @@ public static class BenchMode
     {
         var lines = new List<string>();
         var watch = new Stopwatch();
-        Raylib_cs.Raylib.SetTargetFPS(0); // uncapped, as the window benchmark
+        app.Uncapped(true); // as the window benchmark
         // The game's five sizes, then past them: 10x10 and 20x20 laid out beside the 6x6 board, held piece and balloons.
         foreach (var (s, extra) in new[] { (0, 0), (1, 0), (2, 0), (3, 0), (4, 0), (4, 10), (4, 20) })
         {
@@ -129,15 +129,13 @@ public static class BenchMode
                 $"| {board} | {pieces} | {host.DrawList.Count} | {app.Renderer.Still.ItemsFromTexture} | {ms:F2} ms | {ms / pieces:F3} ms | {ProcessMemory.ResidentMb() ?? 0:F0} MB |"));
             host.RemoveInputSource(scenario);
         }
-        Raylib_cs.Raylib.SetTargetFPS(60);
+        app.Uncapped(false);
         return lines;
 
         void Frame()
         {
             step();
-            Raylib_cs.Raylib.BeginDrawing();
-            app.Renderer.Draw(host);
-            Raylib_cs.Raylib.EndDrawing();
+            app.DrawNow(host);
         }
     }
 }

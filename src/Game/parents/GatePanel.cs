@@ -1,9 +1,9 @@
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
-using Velmora.Game.Parents;
+using Velmora.Game.Ui;
 
-namespace Velmora.Game.Ui;
+namespace Velmora.Game.Parents;
 
 /// <summary>
 /// The parental gate's panel: a dim night-blue shade over the whole window, a card with the question, the digits typed

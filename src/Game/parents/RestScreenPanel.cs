@@ -1,9 +1,9 @@
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
-using Velmora.Game.Parents;
+using Velmora.Game.Ui;
 
-namespace Velmora.Game.Ui;
+namespace Velmora.Game.Parents;
 
 /// <summary>
 /// The rest screen of the play limit: a night sky over the whole window with a moon and stars, a little car
