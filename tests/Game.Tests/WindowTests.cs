@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Velmora.Engine;
 
 namespace Velmora.Game.Tests;
@@ -23,22 +22,13 @@ public class WindowTests
     {
         var dir = Directory.CreateTempSubdirectory("velmora-twice-").FullName;
         var prefs = Path.Combine(dir, "p.json");
-        var first = StartGame("--frames", "600", "--prefs", prefs, "--no-audio");
-        try
-        {
-            // Wait until the first copy holds its lock.
-            for (int i = 0; i < 100 && !File.Exists(prefs + ".lock"); i++) Thread.Sleep(100);
-            Thread.Sleep(500);
-            var (code, err) = RunGame("--frames", "5", "--prefs", prefs, "--no-audio");
-            Assert.Equal(5, code);
-            Assert.Contains("already running", err);
-            Assert.False(first.HasExited);
-        }
-        finally
-        {
-            if (!first.HasExited) first.Kill(true);
-            first.Dispose();
-        }
+        using var first = GameProcess.Start(Path.Combine(dir, "state"), "--frames", "600", "--prefs", prefs, "--no-audio");
+        // The lock is taken before the window opens.
+        Assert.True(first.WaitForLog("first frame"), "the first copy did not start: " + first.Errors);
+        var (code, err) = RunGame("--frames", "5", "--prefs", prefs, "--no-audio");
+        Assert.Equal(5, code);
+        Assert.Contains("already running", err);
+        Assert.False(first.HasExited);
     }
 
     /// <summary>No display, or one that is named and cannot be opened: a clear message and exit code 4, never a crash, and the progress file untouched.</summary>
@@ -140,43 +130,16 @@ public class WindowTests
 
     private static (int, string) RunGame(params string[] args) => RunGame(new Dictionary<string, string?>(), args);
 
-    private static (int, string, string) RunGameWithOutput(Dictionary<string, string?> env, params string[] args)
-    {
-        var psi = GameStart(env, args);
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        var output = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the game did not quit"); }
-        return (p.ExitCode, output, err.Result);
-    }
-
-    private static Process StartGame(params string[] args)
-    {
-        var psi = GameStart(new Dictionary<string, string?>(), args);
-        psi.RedirectStandardError = false;
-        psi.RedirectStandardOutput = false;
-        return Process.Start(psi)!;
-    }
-
-    private static ProcessStartInfo GameStart(Dictionary<string, string?> env, string[] args)
-    {
-        var exe = Path.Combine(AppContext.BaseDirectory, "Velmora.dll");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        psi.ArgumentList.Add(exe);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["XDG_STATE_HOME"] = Path.Combine(Path.GetTempPath(), "velmora-test-state");
-        foreach (var (k, v) in env) { if (v == null) psi.Environment.Remove(k); else psi.Environment[k] = v; }
-        return psi;
-    }
-
     private static (int, string) RunGame(Dictionary<string, string?> env, params string[] args)
     {
-        var psi = GameStart(env, args);
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the game did not quit"); }
-        return (p.ExitCode, err.Result);
+        var (code, _, errors) = RunGameWithOutput(env, args);
+        return (code, errors);
     }
 
+    private static (int, string, string) RunGameWithOutput(Dictionary<string, string?> env, params string[] args)
+    {
+        using var game = new GameProcess(Directory.CreateTempSubdirectory("velmora-state-").FullName, args, env);
+        int code = game.WaitForExit(120);
+        return (code, game.Output, game.Errors);
+    }
 }

@@ -210,7 +210,11 @@ public class Shuffle : Component
         sortedPuzzle = null;
         yield return Wait.EndOfFrame;
         _spreading = false;
+        if (_flying == 0) ReportDealt();
     }
+
+    // Tools and the window tests wait for this line rather than for a guessed time.
+    private void ReportDealt() => Host.Log.Line("the pieces are out: the board takes input");
 
     /// <summary>The target moved as little as needed for the piece to rest wholly in view and clear of the controls.</summary>
     public Vector3 InReach(Transform piece, Vector3 target)
@@ -303,5 +307,6 @@ public class Shuffle : Component
             flown += Host.Time.Delta;
         }
         _flying--;
+        if (!Spreading) ReportDealt();
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Velmora.Engine;
 using Velmora.Game.Tests.Faults;
 
@@ -19,20 +18,12 @@ public class RealWindowFitTests
     {
         var dir = Directory.CreateTempSubdirectory("velmora-fit-").FullName;
         var shot = Path.Combine(dir, "shot.png");
-        var state = Path.Combine(dir, "state");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Velmora.dll"), "--window", $"{w}x{h}", "--scene", "Scene2", "--size", "4",
-                     "--seed", "7", "--autoplay", "--frames", "6000", "--screenshot", shot, "--no-audio", "--prefs", Path.Combine(dir, "p.json") })
-            psi.ArgumentList.Add(a);
-        psi.Environment["XDG_STATE_HOME"] = state;
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(600_000), "the game did not quit");
-        Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {err.Result}");
+        using var game = GameProcess.Start(Path.Combine(dir, "state"), "--window", $"{w}x{h}", "--scene", "Scene2", "--size", "4",
+            "--seed", "7", "--autoplay", "--frames", "6000", "--screenshot", shot, "--no-audio", "--prefs", Path.Combine(dir, "p.json"));
+        int code = game.WaitForExit(600);
+        Assert.True(code == 0, $"exit code {code}: {game.Errors}");
         Assert.Equal((w, h), MediaInfo.ImageSize(shot));
-        var log = File.ReadAllLines(Path.Combine(state, "velmora", "velmora.log"));
-        Assert.Contains(log, l => l.Contains("autoplay: picture complete, 36 pieces"));
+        Assert.Contains(game.LogLines, l => l.Contains("autoplay: picture complete, 36 pieces"));
         Directory.Delete(dir, true);
     }
 }

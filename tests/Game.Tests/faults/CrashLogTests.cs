@@ -10,8 +10,7 @@ public class CrashLogTests
         x.GameEnvironment["DOTNET_STARTUP_HOOKS"] = typeof(StartupHook).Assembly.Location;
         x.GameEnvironment[StartupHook.AfterVariable] = "1500";
         var game = x.StartGame("--scene", "LevelSelectionScene", "--frames", "3600");
-        Assert.True(game.WaitForExit(60_000), "the game did not end");
-        Assert.NotEqual(0, game.ExitCode);
+        Assert.NotEqual(0, game.WaitForExit(60));
         var log = File.ReadAllText(x.LogFile);
         Assert.Contains("ERROR: the game stopped on a fault it did not expect: System.InvalidOperationException: " + StartupHook.Message, log);
         Assert.Contains("at StartupHook", log);

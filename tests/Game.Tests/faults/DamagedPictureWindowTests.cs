@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Diagnostics;
 using Velmora.Engine;
 
 namespace Velmora.Game.Tests.Faults;
@@ -38,18 +37,11 @@ public class DamagedPictureWindowTests(AssetsCopy assets) : IClassFixture<Assets
         DamagePictures();
         var dir = Directory.CreateTempSubdirectory("velmora-damaged-").FullName;
         var shot = Path.Combine(dir, "shot.png");
-        var state = Path.Combine(dir, "state");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Velmora.dll"), "--assets", assets.Root, "--scene", scene, "--picture", picture.ToString(),
-                     "--size", "1", "--autoplay", "--frames", "90", "--screenshot", shot, "--no-audio", "--prefs", Path.Combine(dir, "p.json") })
-            psi.ArgumentList.Add(a);
-        psi.Environment["XDG_STATE_HOME"] = state;
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(60_000), "the game did not quit");
-        var log = File.ReadAllLines(Path.Combine(state, "velmora", "velmora.log"));
-        Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {err.Result}");
+        using var game = GameProcess.Start(Path.Combine(dir, "state"), "--assets", assets.Root, "--scene", scene, "--picture", picture.ToString(),
+            "--size", "1", "--autoplay", "--frames", "90", "--screenshot", shot, "--no-audio", "--prefs", Path.Combine(dir, "p.json"));
+        int code = game.WaitForExit(60);
+        var log = game.LogLines;
+        Assert.True(code == 0, $"exit code {code}: {game.Errors}");
         Assert.Equal((1280, 720), MediaInfo.ImageSize(shot));
         Assert.DoesNotContain(log, l => l.Contains("failed:") || l.Contains("could not be built"));
         // On the selection page the four lie side by side (a cut-off one may still decode its first half).

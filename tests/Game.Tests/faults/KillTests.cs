@@ -33,9 +33,7 @@ public class KillTests(ITestOutputHelper output)
 
         for (int run = 0; run < Runs; run++)
         {
-            var state = Path.Combine(dir, "state" + run);
-            var logFile = Path.Combine(state, "velmora", "velmora.log");
-            using var game = Start(state, "--scene", "Scene2", "--picture", PrefKeys.Num(rng.Next(40)), "--size", "0", "--autoplay", "--no-audio",
+            using var game = GameProcess.Start(Path.Combine(dir, "state" + run), "--scene", "Scene2", "--picture", PrefKeys.Num(rng.Next(40)), "--size", "0", "--autoplay", "--no-audio",
                 "--seed", PrefKeys.Num(run), "--prefs", prefs);
             var started = Stopwatch.StartNew();
             bool aroundTheStore = run % 2 == 1;
@@ -44,23 +42,22 @@ public class KillTests(ITestOutputHelper output)
             bool timed = false;
             while (true)
             {
-                Assert.False(game.HasExited, $"run {run}: the game quit by itself (code {ExitCode(game)}); log: {Tail(logFile)}");
-                loggedAt ??= StoreLogged(logFile);
+                Assert.False(game.HasExited, $"run {run}: the game quit by itself (code {game.ExitCode?.ToString() ?? "-"}); log: {game.Tail()}");
+                loggedAt ??= game.LoggedAt(StoredLine);
                 if (loggedAt != null && !timed) { storeSeconds = started.Elapsed.TotalSeconds; timed = true; }
                 if (aroundTheStore ? loggedAt != null : started.Elapsed.TotalSeconds >= killAt) break;
-                Assert.True(started.Elapsed.TotalSeconds < 90, $"run {run}: no completion after 90 s; log: {Tail(logFile)}");
+                Assert.True(started.Elapsed.TotalSeconds < 90, $"run {run}: no completion after 90 s; log: {game.Tail()}");
                 Thread.Sleep(aroundTheStore ? 2 : 10);
             }
             if (aroundTheStore) Thread.Sleep(rng.Next(0, 40));
             var killedAt = DateTime.Now;
-            game.Kill(); // SIGKILL: no quit handler, no last write
-            Assert.True(game.WaitForExit(10_000), $"run {run}: the killed game did not go");
+            game.Kill();
 
             // The file loads whole, and as it is: no damage, nothing moved aside.
             Assert.Empty(Directory.GetFiles(dir, "*.damaged-*"));
             int now = ReadPuzCount(prefs, run);
-            int storedNow = File.Exists(logFile) ? File.ReadLines(logFile).Count(l => l.Contains(StoredLine)) : 0;
-            loggedAt ??= StoreLogged(logFile);
+            int storedNow = game.LogLines.Count(l => l.Contains(StoredLine));
+            loggedAt ??= game.LoggedAt(StoredLine);
             if (storedNow == 0) killedBeforeStoring++;
             Assert.True(now >= puzCount, $"run {run}: PuzCount went down from {puzCount} to {now}");
             if (now - puzCount != storedNow)
@@ -101,37 +98,5 @@ public class KillTests(ITestOutputHelper output)
         for (int i = 0; i < 40; i++) counted += store.GetInt(PrefKeys.Count(false, i));
         Assert.True(counted == total, $"run {run}: the pictures' counts add up to {counted}, PuzCount is {total}");
         return total;
-    }
-
-    /// <summary>When the game logged that it stores a completion, from the log line's own time.</summary>
-    private static DateTime? StoreLogged(string logFile)
-    {
-        if (!File.Exists(logFile)) return null;
-        using var stream = new FileStream(logFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        using var reader = new StreamReader(stream);
-        while (reader.ReadLine() is { } line)
-            if (line.Contains(StoredLine) && DateTime.TryParseExact(line[..23], "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture, DateTimeStyles.None, out var at))
-                return at;
-        return null;
-    }
-
-    private static string Tail(string logFile) =>
-        File.Exists(logFile) ? string.Join(" | ", File.ReadLines(logFile).TakeLast(6)) : "(no log)";
-
-    private static string ExitCode(Process p) => p.HasExited ? PrefKeys.Num(p.ExitCode) : "-";
-
-    private static Process Start(string stateHome, params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velmora.dll"));
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["XDG_STATE_HOME"] = stateHome;
-        var p = Process.Start(psi)!;
-        // Drained and dropped: the game's own log file is what the test reads.
-        p.OutputDataReceived += (_, _) => { };
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        return p;
     }
 }

@@ -34,30 +34,18 @@ public sealed class PrivateDisplay : IDisposable
     }
 
     /// <summary>The game on this display, with its own progress file and log folder.</summary>
-    public Process StartGame(params string[] args)
+    public GameProcess StartGame(params string[] args)
     {
-        var psi = Start("dotnet");
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velmora.dll"));
-        foreach (var a in new[] { "--prefs", Path.Combine(Dir, "p.json"), "--no-audio" }.Concat(args)) psi.ArgumentList.Add(a);
-        var p = Process.Start(psi)!;
-        var output = new System.Text.StringBuilder();
-        p.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
-        p.ErrorDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        _output[p] = output;
-        _started.Add(p);
-        return p;
+        var env = new Dictionary<string, string?>(GameEnvironment.Select(kv => KeyValuePair.Create(kv.Key, (string?)kv.Value)))
+        {
+            ["DISPLAY"] = Name, ["WAYLAND_DISPLAY"] = null, ["XDG_DATA_HOME"] = Path.Combine(Dir, "data"),
+        };
+        var game = new GameProcess(Path.Combine(Dir, "state"), new[] { "--prefs", Path.Combine(Dir, "p.json"), "--no-audio" }.Concat(args), env);
+        _games.Add(game);
+        return game;
     }
 
-    private readonly Dictionary<Process, System.Text.StringBuilder> _output = new();
-
-    /// <summary>What a game started here has printed so far.</summary>
-    public string OutputOf(Process p)
-    {
-        if (!_output.TryGetValue(p, out var b)) return "";
-        lock (b) return b.ToString();
-    }
+    private readonly List<GameProcess> _games = new();
 
     /// <summary>A helper program on this display, left running (a dialog).</summary>
     public Process Open(string exe, params string[] args)
@@ -84,12 +72,12 @@ public sealed class PrivateDisplay : IDisposable
     }
 
     /// <summary>The X window of a process, once it has mapped one (found by the process id its window carries).</summary>
-    public string WindowOf(Process p, int seconds = 20) => Window(p, seconds, "--pid", p.Id.ToString(CultureInfo.InvariantCulture));
+    public string WindowOf(GameProcess game, int seconds = 20) => Window(game.Process, seconds, game.Errors, "--pid", game.Id.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The X window with this title, once the process has mapped it.</summary>
-    public string WindowNamed(Process p, string title, int seconds = 20) => Window(p, seconds, "--name", "^" + title + "$");
+    public string WindowNamed(Process p, string title, int seconds = 20) => Window(p, seconds, "", "--name", "^" + title + "$");
 
-    private string Window(Process p, int seconds, params string[] search)
+    private string Window(Process p, int seconds, string said, params string[] search)
     {
         for (int i = 0; i < seconds * 10 && !p.HasExited; i++)
         {
@@ -97,7 +85,7 @@ public sealed class PrivateDisplay : IDisposable
             if (ids.Length > 0) return ids.Split('\n')[0];
             Thread.Sleep(100);
         }
-        throw new InvalidOperationException($"process {p.Id} showed no window (exit code: {(p.HasExited ? p.ExitCode.ToString(CultureInfo.InvariantCulture) : "still running")}) {OutputOf(p)}");
+        throw new InvalidOperationException($"process {p.Id} showed no window (exit code: {(p.HasExited ? p.ExitCode.ToString(CultureInfo.InvariantCulture) : "still running")}) {said}");
     }
 
     /// <summary>Mean brightness 0..1 of a part of the screen.</summary>
@@ -121,6 +109,7 @@ public sealed class PrivateDisplay : IDisposable
 
     public void Dispose()
     {
+        foreach (var g in _games) g.Dispose();
         foreach (var p in _started)
         {
             try { if (!p.HasExited) p.Kill(true); } catch (InvalidOperationException) { }

@@ -36,21 +36,20 @@ public class ResumeKillTests(ITestOutputHelper output)
         {
             int picture = (run * 7 + 3) % 40; // a picture of its own each run, so no earlier record mixes in
             string[] args = { "--scene", "Scene2", "--picture", PrefKeys.Num(picture), "--size", PrefKeys.Num(Size), "--autoplay", "--no-audio", "--prefs", prefs };
-            var firstLog = Path.Combine(dir, "first" + run, "velmora", "velmora.log");
             double killAt = 1 + rng.NextDouble() * 22;
-            using (var game = Start(Path.Combine(dir, "first" + run), args.Append("--seed").Append(PrefKeys.Num(run)).ToArray()))
+            List<(DateTime At, int Count)> counts;
+            using (var game = GameProcess.Start(Path.Combine(dir, "first" + run), args.Append("--seed").Append(PrefKeys.Num(run)).ToArray()))
             {
                 var started = Stopwatch.StartNew();
                 while (started.Elapsed.TotalSeconds < killAt)
                 {
-                    Assert.False(game.HasExited, $"run {run}: the game quit by itself; log: {Tail(firstLog)}");
+                    Assert.False(game.HasExited, $"run {run}: the game quit by itself; log: {game.Tail()}");
                     Thread.Sleep(10);
                 }
                 game.Kill();
-                Assert.True(game.WaitForExit(10_000), $"run {run}: the killed game did not go");
+                counts = CountLines(game);
             }
             var killedAt = DateTime.Now;
-            var counts = CountLines(firstLog);
             int countedLongBefore = counts.Where(c => killedAt - c.At > SavingFrames).Select(c => c.Count).DefaultIfEmpty(0).Max();
             int countedAtAll = counts.Select(c => c.Count).DefaultIfEmpty(0).Max();
 
@@ -68,21 +67,16 @@ public class ResumeKillTests(ITestOutputHelper output)
             Assert.True(savedPlaced <= countedAtAll, $"run {run}: the saved board has {savedPlaced} placed, only {countedAtAll} were ever counted");
 
             // Started again, the same picture and size: the board comes back and the built-in player finishes it.
-            var secondLog = Path.Combine(dir, "second" + run, "velmora", "velmora.log");
-            using (var again = Start(Path.Combine(dir, "second" + run), args))
+            string[] lines;
+            using (var again = GameProcess.Start(Path.Combine(dir, "second" + run), args))
             {
-                var started = Stopwatch.StartNew();
-                while (!File.Exists(secondLog) || !File.ReadAllText(secondLog).Contains("victory"))
-                {
-                    Assert.False(again.HasExited, $"run {run}: the restarted game quit by itself; log: {Tail(secondLog)}");
-                    Assert.True(started.Elapsed.TotalSeconds < 90, $"run {run}: the resumed game did not finish in 90 s; log: {Tail(secondLog)}");
-                    Thread.Sleep(20);
-                }
+                Assert.True(again.WaitForLog("victory", 90), $"run {run}: the resumed game did not finish in 90 s (exited: {again.HasExited}); log: {again.Tail()}");
+                // The record is stored in the frame after the victory: the game quits once it is written.
+                Assert.True(again.WaitForLog("запись рекордов", 10), $"run {run}: no record stored after the victory; log: {again.Tail()}");
                 Thread.Sleep(500);
                 again.Kill();
-                again.WaitForExit(10_000);
+                lines = again.LogLines;
             }
-            var lines = File.ReadAllLines(secondLog);
             var resumed = lines.Select(l => Resumed.Match(l)).FirstOrDefault(m => m.Success);
             if (saved == null)
             {
@@ -90,7 +84,7 @@ public class ResumeKillTests(ITestOutputHelper output)
                 report.Add($"{picture}: killed at {killAt:F1} s before any save, started afresh");
                 continue;
             }
-            Assert.True(resumed != null, $"run {run}: a board with {savedPlaced} placed was saved, the restart laid out none; log: {Tail(secondLog)}");
+            Assert.True(resumed != null, $"run {run}: a board with {savedPlaced} placed was saved, the restart laid out none; log: {string.Join(" | ", lines.TakeLast(6))}");
             Assert.Equal(PrefKeys.Num(savedPlaced), resumed!.Groups[3].Value);
             // The count goes on from the pieces laid out: the first progress after the restart lies beyond them.
             int firstCount = lines.Select(l => Counted.Match(l)).Where(m => m.Success).Select(m => int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)).First();
@@ -122,31 +116,13 @@ public class ResumeKillTests(ITestOutputHelper output)
         return copy;
     }
 
-    private static List<(DateTime At, int Count)> CountLines(string logFile)
+    private static List<(DateTime At, int Count)> CountLines(GameProcess game)
     {
         var list = new List<(DateTime, int)>();
-        if (!File.Exists(logFile)) return list;
-        foreach (var line in File.ReadLines(logFile))
+        foreach (var line in game.LogLines)
             if (Counted.Match(line) is { Success: true } m &&
                 DateTime.TryParseExact(m.Groups[1].Value, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture, DateTimeStyles.None, out var at))
                 list.Add((at, int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)));
         return list;
-    }
-
-    private static string Tail(string logFile) =>
-        File.Exists(logFile) ? string.Join(" | ", File.ReadLines(logFile).TakeLast(6)) : "(no log)";
-
-    private static Process Start(string stateHome, string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velmora.dll"));
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["XDG_STATE_HOME"] = stateHome;
-        var p = Process.Start(psi)!;
-        p.OutputDataReceived += (_, _) => { };
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        return p;
     }
 }

@@ -18,6 +18,20 @@ public class X11InputWindowTests
 
     private static string Px(float v) => ((int)v).ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The left edge's brightness once two looks in a row agree (the window has shown its frame).</summary>
+    private static double Settled(PrivateDisplay x)
+    {
+        double last = -1;
+        for (int i = 0; i < 50; i++)
+        {
+            double now = x.Brightness(0, 100, 150, 150);
+            if (Math.Abs(now - last) < 1e-4) return now;
+            last = now;
+            Thread.Sleep(100);
+        }
+        return last;
+    }
+
     private static string[] PageTurns(PrivateDisplay x) =>
         File.Exists(x.LogFile) ? File.ReadLines(x.LogFile).Where(l => l.Contains("Страница")).Select(l => l[(l.IndexOf(' ', 11) + 1)..]).ToArray() : Array.Empty<string>();
 
@@ -51,9 +65,10 @@ public class X11InputWindowTests
         var game = x.StartGame("--scene", "LevelSelectionScene", "--frames", "3600");
         var w = x.WindowOf(game);
         x.Run("xdotool", "windowfocus", w, "sleep", "0.2");
-        Thread.Sleep(1500); // the first frames and the page's pictures
+        // The page's pictures are on from the first frame.
+        Assert.True(game.WaitForLog("first frame"), "no first frame: " + game.Tail());
         // The panel's shade darkens the whole screen; the left edge has no card over it.
-        double closed = x.Brightness(0, 100, 150, 150);
+        double closed = Settled(x);
         for (int tap = 1; tap <= 20; tap++)
         {
             x.Run("xdotool", "key", "--delay", "0", "Escape");
@@ -87,10 +102,9 @@ public class X11InputWindowTests
         Assert.NotEqual(w, WindowAtCentre(x)); // the dialog covers the game
 
         var second = x.StartGame("--frames", "5");
-        Assert.True(second.WaitForExit(60_000), "the second copy did not quit");
-        second.WaitForExit(); // and its output read to the end
-        var said = x.OutputOf(second);
-        Assert.True(second.ExitCode == 5, $"exit {second.ExitCode}: {said}");
+        int code = second.WaitForExit(60);
+        var said = second.Output + second.Errors;
+        Assert.True(code == 5, $"exit {code}: {said}");
         Assert.Contains("already running", said);
         Assert.Contains("bring its window to the front", said);
 
