@@ -19,7 +19,7 @@ public static class VelmoraGame
         var playing = options.Profile is { } number ? profiles.ByNumber(number) : profiles.Current;
         if (playing == null) host.Log.Error($"there is no child {options.Profile} in this household of {profiles.Count}; playing as child {profiles.IndexOf(profiles.Current) + 1}");
         profiles.Begin(host, playing ?? profiles.Current);
-        var own = new Photos.OwnPictures(host.Log, Photos.OwnPictures.BesidePrefs(host.Prefs.FilePath));
+        var own = new Photos.OwnPictures(host.Log, Photos.OwnPictures.BesidePrefs(host.Prefs.FilePath), host.Files);
         host.SetService(own);
         own.Scan();
         Photos.PictureInbox.Attach(host);

@@ -41,6 +41,11 @@ public sealed partial class Host
         Prefs.Flush(force: true);
         Prefs = prefs;
     }
+    /// <summary>
+    /// The one writer of every file this run keeps: off the frame's thread, one wait at quit. It is the first
+    /// progress store's; the stores put in place later are made with it.
+    /// </summary>
+    public FileWriter Files { get; }
     public ResourceStore Resources { get; }
     public Rng Random { get; }
     public IDevice Device { get; }
@@ -77,6 +82,7 @@ public sealed partial class Host
     {
         Log = log;
         Prefs = prefs;
+        Files = prefs.Writer;
         Audio = platform.Audio;
         Textures = platform.Textures;
         Device = platform.Device;
@@ -406,7 +412,7 @@ public sealed partial class Host
 
     private void SaveChangedPrefs()
     {
-        if (Prefs.Dirty) Prefs.Flush();
+        if (Prefs.Dirty) Prefs.SaveSoon();
     }
 
     private void PressCallbacks()
@@ -555,11 +561,15 @@ public sealed partial class Host
     /// <summary>Raised by <see cref="Shutdown"/>, before the preference file is written: the last chance to save.</summary>
     public event Action? ShuttingDown;
 
-    /// <summary>Lets the game save what it holds, then writes the preference file (the platform calls it at quit).</summary>
+    /// <summary>
+    /// Lets the game save what it holds, hands the preference file over, and waits once until the disk has every
+    /// file of the run (the platform calls it at quit).
+    /// </summary>
     public void Shutdown()
     {
         try { ShuttingDown?.Invoke(); }
         catch (Exception e) { Log.Error("saving at quit failed: " + e); }
-        Prefs.Flush(force: true);
+        Prefs.SaveSoon(force: true);
+        if (!Files.WaitForWrites()) Log.Error("the disk did not take the saved files in time at quit");
     }
 }

@@ -5,8 +5,9 @@ namespace Velmora.Engine;
 
 /// <summary>
 /// The typed key-value store of saved progress: integers, floats and strings, each kept with its type.
-/// Lives in one JSON file, replaced atomically (temporary file beside it, flushed, renamed) by
-/// <see cref="Flush"/>, which the host calls at the end of every frame that changed a value and at quit.
+/// Lives in one JSON file, replaced atomically through the <see cref="FileWriter"/>: <see cref="SaveSoon"/>, which
+/// the host calls at the end of every frame that changed a value, hands it over and returns at once;
+/// <see cref="Flush"/> (at quit, before a copy is kept) also waits until the disk has it.
 /// A damaged file is moved aside and reported; the store keeps the values read before the damage and never
 /// overwrites the file. Anything but a regular file is left alone, and progress then stays in memory.
 /// </summary>
@@ -22,13 +23,23 @@ public sealed class PreferenceStore
 
     /// <summary>Null: kept in memory only.</summary>
     public string? FilePath { get; }
-    public bool Dirty { get; private set; }
+    /// <summary>The writer this store's file goes through; the host's other files go through it too.</summary>
+    public FileWriter Writer { get; }
+    /// <summary>Something changed since the last write, or the last write was refused.</summary>
+    public bool Dirty => _dirty || _writeFailed;
     public int Count => _values.Count;
 
-    public PreferenceStore(GameLog log, string? filePath = null)
+    private bool _dirty;
+    // Set on the writer's thread when the disk refused the file: the values stay to be written again.
+    private volatile bool _writeFailed;
+    private readonly Action<Exception?> _written;
+
+    public PreferenceStore(GameLog log, string? filePath = null, FileWriter? writer = null)
     {
         _log = log;
         FilePath = filePath;
+        Writer = writer ?? new FileWriter(log);
+        _written = Written;
         if (filePath != null) Load(filePath);
     }
 
@@ -51,7 +62,7 @@ public sealed class PreferenceStore
     /// <summary>Forgets a key; the file is written at the next flush.</summary>
     public void Remove(string key)
     {
-        if (_values.Remove(key)) { Dirty = true; _retryAtMs = 0; }
+        if (_values.Remove(key)) { _dirty = true; _retryAtMs = 0; }
     }
 
     /// <summary>
@@ -75,36 +86,44 @@ public sealed class PreferenceStore
     {
         if (_values.TryGetValue(key, out var old) && old == v) return;
         _values[key] = v;
-        Dirty = true;
+        _dirty = true;
         _retryAtMs = 0; // a new value is worth a new try at once
     }
 
     private const long RetryEveryMs = 2000;
     private long _retryAtMs;
 
-    /// <summary>Writes the file if anything changed since the last write (after a failure, again two seconds later unless forced). Never throws.</summary>
+    /// <summary>
+    /// Hands the file to the writer if anything changed since the last write (after a refused write, again two
+    /// seconds later unless forced) and returns at once. Never throws.
+    /// </summary>
+    public void SaveSoon(bool force = false)
+    {
+        if (!Dirty) return;
+        if (FilePath == null || _blockWrites) { _dirty = false; _writeFailed = false; return; }
+        // After a refused write, try again every two seconds, not every frame.
+        if (!force && _writeFailed && Environment.TickCount64 < Interlocked.Read(ref _retryAtMs)) return;
+        _dirty = false;
+        _writeFailed = false;
+        Writer.Write(FilePath, Serialize(), _written);
+    }
+
+    /// <summary>Writes the file if anything changed, as <see cref="SaveSoon"/>, and waits until the disk has it. Never throws.</summary>
     public void Flush(bool force = false)
     {
-        if (!Dirty || FilePath == null || _blockWrites) { Dirty = false; return; }
-        // After a failed write, try again every two seconds, not every frame.
-        if (!force && _retryAtMs != 0 && Environment.TickCount64 < _retryAtMs) return;
-        Dirty = false;
-        try
-        {
-            AtomicFile.Replace(FilePath, Serialize());
-            _writeFailedReported = false;
-            _retryAtMs = 0;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Dirty = true; // try again at the next change, a little later, or at quit
-            _retryAtMs = Environment.TickCount64 + RetryEveryMs;
-            if (!_writeFailedReported)
-            {
-                _log.Error($"progress cannot be saved to {FilePath}: {e.Message}; it is kept in memory and saving is retried");
-                _writeFailedReported = true;
-            }
-        }
+        SaveSoon(force);
+        Writer.WaitForWrites();
+    }
+
+    /// <summary>On the writer's thread: a refused write is reported once and tried again later, at the next change or at quit.</summary>
+    private void Written(Exception? e)
+    {
+        if (e == null) { _writeFailedReported = false; return; }
+        Interlocked.Exchange(ref _retryAtMs, Environment.TickCount64 + RetryEveryMs);
+        _writeFailed = true;
+        if (_writeFailedReported) return;
+        _writeFailedReported = true;
+        _log.Error($"progress cannot be saved to {FilePath}: {e.Message}; it is kept in memory and saving is retried");
     }
 
     private byte[] Serialize()
@@ -157,7 +176,7 @@ public sealed class PreferenceStore
             _log.Error(_salvaged
                 ? $"the progress file {path} is partly damaged ({problem}); it was kept as {aside}, and the {_values.Count} readable values were kept"
                 : $"the progress file {path} cannot be read ({problem}); it was kept as {aside} and the game starts with fresh progress");
-            Dirty = _salvaged;
+            _dirty = _salvaged;
         }
         else
         {

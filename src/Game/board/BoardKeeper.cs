@@ -115,7 +115,6 @@ public sealed class BoardKeeper : Component
     private void SaveAtQuit()
     {
         if (_game != null && !_done && _game.IsSetUp && !_game.victory && InProgress(_game)) Save(_game);
-        _boards.WaitForWrites();
     }
 
     /// <summary>The replay button: the next board of this picture and size starts afresh.</summary>

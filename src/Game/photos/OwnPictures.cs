@@ -71,15 +71,19 @@ public sealed class OwnPictures
     public int? JustDropped { get; set; }
     public bool Busy => Volatile.Read(ref _running) > 0 || !_done.IsEmpty;
 
-    public OwnPictures() { }
+    public OwnPictures() : this(null, null) { }
 
-    public OwnPictures(GameLog log, string? folder)
+    /// <param name="writer">The run's writer (the host's) for the index; one of its own when none is given.</param>
+    public OwnPictures(GameLog? log, string? folder, FileWriter? writer = null)
     {
         _log = log;
         Folder = folder;
+        _writer = writer ?? new FileWriter(log);
         LoadIndex();
         RemoveLeftovers();
     }
+
+    private readonly FileWriter _writer;
 
     /// <summary>The pictures folder beside a progress file: progress.json's folder + "/pictures".</summary>
     public static string? BesidePrefs(string? prefsPath) =>
@@ -487,7 +491,9 @@ public sealed class OwnPictures
             w.WriteEndArray();
             w.WriteEndObject();
         }
-        try { AtomicFile.Replace(file, ms.ToArray()); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _log?.Error($"the list of own pictures cannot be saved to {file}: {e.Message}"); }
+        _writer.Write(file, ms.GetBuffer().AsSpan(0, (int)ms.Length), e =>
+        {
+            if (e != null) _log?.Error($"the list of own pictures cannot be saved to {file}: {e.Message}");
+        });
     }
 }

@@ -40,6 +40,7 @@ public sealed class ProfileList
     private readonly GameLog _log;
     private readonly List<Profile> _all = new();
     private readonly string? _firstPath;
+    private readonly FileWriter _writer;
 
     public IReadOnlyList<Profile> All => _all;
     public int Count => _all.Count;
@@ -52,7 +53,7 @@ public sealed class ProfileList
     private PreferenceStore Open(Profile p)
     {
         if (p.IsFirst) return FirstStore;
-        if (!_stores.TryGetValue(p.Id, out var store)) _stores[p.Id] = store = new PreferenceStore(_log, p.PrefsPath);
+        if (!_stores.TryGetValue(p.Id, out var store)) _stores[p.Id] = store = new PreferenceStore(_log, p.PrefsPath, _writer);
         return store;
     }
 
@@ -70,6 +71,7 @@ public sealed class ProfileList
     public ProfileList(GameLog log, PreferenceStore first)
     {
         _log = log;
+        _writer = first.Writer; // every child's file goes through the run's one writer
         FirstStore = first;
         _firstPath = first.FilePath;
         Current = new Profile { PrefsPath = _firstPath, Avatar = StoredAvatar(first), Name = first.GetString(NameKey) };
@@ -288,7 +290,7 @@ public sealed class ProfileList
                     Directory.Move(Path.GetDirectoryName(next.PrefsPath)!, Path.GetDirectoryName(next.PrefsPath)! + ".moved-" + stamp);
                 }
                 _stores.Remove(next.Id);
-                FirstStore = new PreferenceStore(_log, _firstPath);
+                FirstStore = new PreferenceStore(_log, _firstPath, _writer);
                 FirstStore.SetInt(AvatarKey, next.Avatar);
                 FirstStore.SetString(NameKey, next.Name);
                 _all[0].Name = next.Name;
@@ -353,6 +355,6 @@ public sealed class ProfileList
         var store = Open(profile);
         host.UsePrefs(store);
         host.Service<Household.FirstStore>().Store = profile.IsFirst ? null : FirstStore;
-        host.SetService(new SavedBoards(_log, SavedBoards.BesidePrefs(store.FilePath)));
+        host.SetService(new SavedBoards(_log, SavedBoards.BesidePrefs(store.FilePath), host.Files));
     }
 }

@@ -27,10 +27,10 @@ public sealed class SavedBoard
 
 /// <summary>
 /// The boards in progress, one per picture and size, the <see cref="MaxBoards"/> most recent. Kept in one
-/// JSON file beside the progress file and replaced atomically like it, on a writer thread so that no frame
-/// waits for the disk. A file or a board that cannot be read is dropped with a log line; progress is never touched.
+/// JSON file beside the progress file and written through the run's <see cref="FileWriter"/> like it, so that no
+/// frame waits for the disk. A file or a board that cannot be read is dropped with a log line; progress is never touched.
 /// </summary>
-public sealed class SavedBoards : IThreadPoolWorkItem
+public sealed class SavedBoards
 {
     public const int MaxBoards = 20;
     private const int MaxFileBytes = 4 * 1024 * 1024;
@@ -45,23 +45,23 @@ public sealed class SavedBoards : IThreadPoolWorkItem
     private Utf8JsonWriter? _json;
     private readonly List<SavedBoard> _inOrder = new(MaxBoards + 1);
 
-    private readonly object _gate = new();
-    private byte[] _queued = new byte[16 * 1024];
-    private int _queuedLength = -1;
-    private byte[] _disk = new byte[16 * 1024];
-    private bool _writing;
+    private readonly FileWriter _writer;
+    private readonly Action<Exception?> _written;
     private bool _writeFailedReported;
 
     /// <summary>Null: kept in memory only.</summary>
     public string? FilePath { get; private set; }
 
     /// <summary>In memory only (tests, tools).</summary>
-    public SavedBoards() { }
+    public SavedBoards() : this(null, null) { }
 
-    public SavedBoards(GameLog log, string? filePath)
+    /// <param name="writer">The run's writer (the host's); a store of its own when none is given.</param>
+    public SavedBoards(GameLog? log, string? filePath, FileWriter? writer = null)
     {
         _log = log;
         FilePath = filePath;
+        _writer = writer ?? new FileWriter(log);
+        _written = Written;
         if (filePath != null) Load(filePath);
     }
 
@@ -121,61 +121,23 @@ public sealed class SavedBoards : IThreadPoolWorkItem
         Write();
     }
 
-    /// <summary>Waits until everything handed to the writer is on the disk (at quit, and for tests).</summary>
-    public void WaitForWrites(int timeoutMs = 5000)
-    {
-        var until = Environment.TickCount64 + timeoutMs;
-        while (Environment.TickCount64 < until)
-        {
-            lock (_gate) if (!_writing) return;
-            Thread.Sleep(1);
-        }
-    }
+    /// <summary>Waits until everything handed to the writer is on the disk (for tests; the host waits once at quit).</summary>
+    public void WaitForWrites(int timeoutMs = 5000) => _writer.WaitForWrites(timeoutMs);
 
     private static (string, int) Key(string picture, int size) => (picture, size);
 
     private void Write()
     {
         if (FilePath == null) return;
-        var text = Serialize();
-        lock (_gate)
-        {
-            if (_queued.Length < text.Length) _queued = new byte[text.Length * 2];
-            text.CopyTo(_queued);
-            _queuedLength = text.Length;
-            if (_writing) return;
-            _writing = true;
-        }
-        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        _writer.Write(FilePath, Serialize(), _written);
     }
 
-    void IThreadPoolWorkItem.Execute() => Drain();
-
-    /// <summary>The writer: only the latest bytes matter, so a board saved twice while the disk is slow is written once.</summary>
-    private void Drain()
+    /// <summary>On the writer's thread: a refused write is said once, until one succeeds again.</summary>
+    private void Written(Exception? e)
     {
-        while (true)
-        {
-            int length;
-            lock (_gate)
-            {
-                length = _queuedLength;
-                _queuedLength = -1;
-                if (length < 0) { _writing = false; return; }
-                if (_disk.Length < length) _disk = new byte[_queued.Length];
-                _queued.AsSpan(0, length).CopyTo(_disk);
-            }
-            try
-            {
-                AtomicFile.Replace(FilePath!, _disk.AsSpan(0, length));
-                _writeFailedReported = false;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                if (!_writeFailedReported) _log?.Error($"the boards in progress are not kept: {FilePath} cannot be written ({e.Message})");
-                _writeFailedReported = true;
-            }
-        }
+        if (e == null) { _writeFailedReported = false; return; }
+        if (!_writeFailedReported) _log?.Error($"the boards in progress are not kept: {FilePath} cannot be written ({e.Message})");
+        _writeFailedReported = true;
     }
 
     private ReadOnlySpan<byte> Serialize()

@@ -216,6 +216,7 @@ public class DamagedFileTests(AssetsCopy assets) : IClassFixture<AssetsCopy>
         var g = TestGame.AtSelection(assets: assets.Root, prefsPath: prefs);
         var drive = new GameDriver(g);
         drive.PlayOne(5, 0, hard: false, adult: false);
+        g.Host.Files.WaitForWrites(); // the disk has refused what was handed over
 
         Assert.Equal(before + 1, g.Prefs.GetInt("PuzCount"));
         Assert.Equal($"Unlocked {(held != null ? 2 : 1)} puzzlez out of 40. Completed 1 out of 200. Collected {before + 1} puzzles", g.Text("PuzzleCount"));
@@ -234,6 +235,7 @@ public class DamagedFileTests(AssetsCopy assets) : IClassFixture<AssetsCopy>
         // The way is free again: the next frame that changes anything writes it all.
         if (File.Exists(inTheWay)) File.Delete(inTheWay); else Directory.Delete(inTheWay!, true);
         g.Tap("ButtonRight");
+        g.Host.Files.WaitForWrites();
         var reread = new PreferenceStore(new GameLog { ToStandardError = false }, prefs);
         Assert.Equal(before + 1, reread.GetInt("PuzCount"));
         Assert.Equal(1, reread.GetInt("Level_5"));

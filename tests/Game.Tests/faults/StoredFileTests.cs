@@ -57,7 +57,7 @@ public sealed class StoredFileTests : IDisposable
         WriteProgress();
         File.WriteAllText(Boards, content);
         var g = AssertStartsWithProgress("boards");
-        g.Host.Service<SavedBoards>().WaitForWrites(); // the good boards written back
+        g.Host.Files.WaitForWrites(); // the good boards written back
         var boards = new SavedBoards(new Engine.GameLog(), Boards);
         Assert.Equal(goodKept, boards.Has("7", 1));
         Assert.False(boards.Has("5", 1));
@@ -72,8 +72,7 @@ public sealed class StoredFileTests : IDisposable
         int at = Encoding.UTF8.GetString(bytes).IndexOf("5XX", StringComparison.Ordinal) + 1;
         bytes[at] = 0xC3; bytes[at + 1] = 0x28; // a broken two-byte sequence
         File.WriteAllBytes(Boards, bytes);
-        var g = AssertStartsWithProgress("boards");
-        g.Host.Service<SavedBoards>().WaitForWrites(); // the good boards written back
+        AssertStartsWithProgress("boards").Host.Files.WaitForWrites();
         Assert.True(new SavedBoards(new Engine.GameLog(), Boards).Has("7", 1));
     }
 

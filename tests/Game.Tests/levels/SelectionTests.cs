@@ -83,6 +83,7 @@ public class SelectionTests
         g.Host.LoadScene(SceneNames.LevelSelection);
         g.H.Step(2);
         Assert.Equal("Level" + first, TileNames(g)[0]);
+        g.Host.Shutdown();
         var again = TestGame.AtSelection(prefsPath: g.PrefsPath);
         Assert.Equal("Level" + first, TileNames(again)[0]);
     }

@@ -166,6 +166,7 @@ public class CornerTests
         Assert.Contains(Path.GetFileName(backup), g.Text("ResetResult"));
         var old = new PreferenceStore(new GameLog { ToStandardError = false }, backup);
         Assert.Equal((1, 42.5f, 7), (old.GetInt("Level_3"), old.GetFloat("Level_3_1"), old.GetInt("PuzCount")));
+        g.Host.Files.WaitForWrites();
         var now = new PreferenceStore(new GameLog { ToStandardError = false }, g.PrefsPath);
         Assert.False(now.HasKey("Level_3"));
         Assert.Equal(40, now.GetInt(PrefKeys.MusicVolume));

@@ -186,7 +186,8 @@ public class PlayLimitTests
         var clock = new Clock();
         var g = Game(clock);
         g.H.StepSeconds(12);
-        // The file on disk, as a kill would leave it.
+        // The file on disk, as a kill would leave it (once the writer has what was handed over).
+        g.Host.Files.WaitForWrites();
         var onDisk = new PreferenceStore(new GameLog { ToStandardError = false }, g.PrefsPath);
         Assert.InRange(onDisk.GetFloat(PrefKeys.PlayTime), 6.5f, 12.5f);
     }

@@ -74,6 +74,7 @@ public class SoakTests(ITestOutputHelper output)
         Assert.True(warm, "the run never warmed up");
         Assert.Equal(Games, g.Prefs.GetInt(PrefKeys.PuzCount));
         // The run's own progress file holds it too.
+        g.Host.Files.WaitForWrites();
         var reread = new PreferenceStore(new GameLog { ToStandardError = false }, g.PrefsPath);
         Assert.Equal(Games, reread.GetInt(PrefKeys.PuzCount));
         output.WriteLine($"{Games} games in {watch.Elapsed.TotalSeconds:F0} s ({g.H.Now / 60:F0} game minutes); objects: " +
