@@ -11,17 +11,18 @@ public class LayoutTests
     private static readonly Dictionary<string, string[]> MayUse = new()
     {
         ["state"] = [],
+        ["lang"] = ["state"],
         ["ui"] = ["state"],
-        ["intro"] = ["state"],
+        ["intro"] = ["state", "lang"],
         ["celebration"] = ["state"],
-        ["ads"] = ["state", "ui"],
-        ["photos"] = ["state", "ui"],
-        ["parents"] = ["state", "ui", "photos"],
-        ["levels"] = ["state", "ui", "ads", "intro", "photos"],
-        ["board"] = ["state", "ui", "ads", "celebration", "levels"],
-        ["settings"] = ["state", "ui", "board", "levels"],
-        ["autoplay"] = ["state", "board", "intro", "levels", "parents"],
-        ["scenes"] = ["state", "ui", "ads", "board", "celebration", "intro", "levels", "parents", "photos", "settings"],
+        ["ads"] = ["state", "lang", "ui"],
+        ["photos"] = ["state", "lang", "ui"],
+        ["parents"] = ["state", "lang", "ui", "ads", "intro", "photos"],
+        ["levels"] = ["state", "lang", "ui", "ads", "intro", "photos"],
+        ["board"] = ["state", "lang", "ui", "ads", "celebration", "levels", "parents"],
+        ["settings"] = ["state", "lang", "ui", "board", "levels"],
+        ["autoplay"] = ["state", "lang", "board", "intro", "levels", "parents"],
+        ["scenes"] = ["state", "lang", "ui", "ads", "board", "celebration", "intro", "levels", "parents", "photos", "settings"],
         ["tools"] = ["state", "board", "celebration", "levels", "scenes"],
     };
 

@@ -84,11 +84,12 @@ public class X11InputWindowTests
         Assert.False(game.HasExited);
     }
 
-    /// <summary>The window under the middle of the screen.</summary>
+    /// <summary>The window under the middle of the screen; empty while a window is being raised and none can be told.</summary>
     private static string WindowAtCentre(PrivateDisplay x)
     {
         x.Run("xdotool", "mousemove", "640", "360");
-        return x.Run("xdotool", "getmouselocation", "--shell").Split('\n').Single(l => l.StartsWith("WINDOW=", StringComparison.Ordinal))["WINDOW=".Length..];
+        var line = x.Run("xdotool", "getmouselocation", "--shell").Split('\n').FirstOrDefault(l => l.StartsWith("WINDOW=", StringComparison.Ordinal));
+        return line?["WINDOW=".Length..] ?? "";
     }
 
     [NeedsDisplayFact]
