@@ -21,7 +21,7 @@ public class LayoutTests
         ["levels"] = ["state", "lang", "ui", "ads", "intro", "photos"],
         ["board"] = ["state", "lang", "ui", "ads", "celebration", "levels", "parents"],
         ["settings"] = ["state", "lang", "ui", "board", "levels"],
-        ["autoplay"] = ["state", "lang", "board", "intro", "levels", "parents"],
+        ["autoplay"] = ["state", "lang", "ads", "board", "intro", "levels", "parents"],
         ["scenes"] = ["state", "lang", "ui", "ads", "board", "celebration", "intro", "levels", "parents", "photos", "settings"],
         ["tools"] = ["state", "board", "celebration", "levels", "scenes"],
     };
