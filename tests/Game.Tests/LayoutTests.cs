@@ -20,9 +20,10 @@ public class LayoutTests
         ["parents"] = ["state", "lang", "ui", "ads", "intro", "photos"],
         ["levels"] = ["state", "lang", "ui", "ads", "intro", "photos"],
         ["board"] = ["state", "lang", "ui", "ads", "celebration", "levels", "parents"],
+        ["profiles"] = ["state", "parents"],
         ["settings"] = ["state", "lang", "ui", "board", "levels"],
         ["autoplay"] = ["state", "lang", "ads", "board", "intro", "levels", "parents"],
-        ["scenes"] = ["state", "lang", "ui", "ads", "board", "celebration", "intro", "levels", "parents", "photos", "settings"],
+        ["scenes"] = ["state", "lang", "ui", "ads", "board", "celebration", "intro", "levels", "parents", "photos", "profiles", "settings"],
         ["tools"] = ["state", "board", "celebration", "levels", "scenes"],
     };
 
