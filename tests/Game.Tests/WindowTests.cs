@@ -3,6 +3,7 @@ using Velmora.Engine;
 namespace Velmora.Game.Tests;
 
 /// <summary>The real window, under the display the test run has (CI runs the tests under a virtual display).</summary>
+[Collection(Faults.SharedDisplay.Name)]
 public class WindowTests
 {
     [Faults.NeedsDisplayFact]

@@ -5,6 +5,7 @@ namespace Velmora.Game.Tests.Board;
 
 /// <summary>The built-in player assembles a 6x6 board in real windows of every shape: no piece ends out of its reach.
 /// At a child's pace 36 pieces take about 75 s, 4500 frames at a steady 60 a second: the budget leaves room.</summary>
+[Collection(SharedDisplay.Name)]
 public class RealWindowFitTests
 {
     [NeedsDisplayTheory]

@@ -4,6 +4,7 @@ using Velmora.Engine;
 namespace Velmora.Game.Tests.Faults;
 
 /// <summary>Damaged picture files in the real window, where they are really decoded.</summary>
+[Collection(SharedDisplay.Name)]
 public class DamagedPictureWindowTests(AssetsCopy assets) : IClassFixture<AssetsCopy>
 {
     private bool _damaged;

@@ -19,3 +19,13 @@ public sealed class NeedsDisplayTheoryAttribute : TheoryAttribute
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Skip = NeedsDisplayFactAttribute.Reason;
     }
 }
+
+/// <summary>
+/// The tests whose game windows open on the run's own display, where a window may lie over another and a
+/// check that reads the screen would see it: they take turns, beside every other test.
+/// </summary>
+[CollectionDefinition(Name)]
+public sealed class SharedDisplay
+{
+    public const string Name = "shared display";
+}
