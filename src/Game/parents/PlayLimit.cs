@@ -108,12 +108,18 @@ public class PlayLimit : Component
         Load(_lastTick);
         Host.ShuttingDown += Save;
         Host.SceneLoaded += OnSceneLoaded;
+        var children = Profiles.ProfileList.Of(Host);
+        children.Leaving += Leave;
+        children.Arrived += Arrive;
     }
 
     protected override void OnDestroy()
     {
         Host.ShuttingDown -= Save;
         Host.SceneLoaded -= OnSceneLoaded;
+        var children = Profiles.ProfileList.Of(Host);
+        children.Leaving -= Leave;
+        children.Arrived -= Arrive;
     }
 
     protected override void Start()

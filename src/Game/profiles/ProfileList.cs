@@ -336,17 +336,21 @@ public sealed class ProfileList
         Use(host, profile);
     }
 
+    /// <summary>Raised before another child plays, while the one leaving is still current (the play limit saves their day).</summary>
+    public event Action? Leaving;
+    /// <summary>Raised once another child plays (the play limit reads their day and limit).</summary>
+    public event Action? Arrived;
+
     /// <summary>Plays on as another child: their progress, boards and play limit from now on.</summary>
     public void Switch(Host host, Profile profile)
     {
         if (profile == Current || !_all.Contains(profile)) return;
-        var limit = host.FindObjectOfType<Parents.PlayLimit>();
-        limit?.Leave();
+        Leaving?.Invoke();
         host.Service<SavedBoards>().WaitForWrites();
         Current = profile;
         Use(host, profile);
         Save();
-        limit?.Arrive();
+        Arrived?.Invoke();
         host.Log.Line($"играет профиль {profile.Id}");
     }
 

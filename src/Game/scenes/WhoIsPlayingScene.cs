@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
+using Velmora.Game.Parents;
 using Velmora.Game.Profiles;
 using Velmora.Game.Ui;
 

@@ -1,8 +1,8 @@
 using Velmora.Engine;
-using Velmora.Game.Parents;
+using Velmora.Game.Profiles;
 using Velmora.Game.State;
 
-namespace Velmora.Game.Profiles;
+namespace Velmora.Game.Parents;
 
 /// <summary>
 /// "Who is playing?": a big button with each child's picture; a tap plays on as that child, from the first screen. A child
