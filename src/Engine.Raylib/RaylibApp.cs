@@ -218,14 +218,6 @@ public sealed class RaylibApp : IDisposable
     public string FramesLine() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
         $"frames: {Pacer.Drawn} drawn ({Pacer.DrawnInParts} of them in {Renderer.RegionsDrawn} parts), {Pacer.Rested} rested; {Renderer.PixelsDrawn / 1e6:F1} million pixels drawn");
 
-    /// <summary>Draws what the host's last frame made, now, outside the frame loop (for the benchmarks that time it).</summary>
-    public void DrawNow(Host host)
-    {
-        Raylib.BeginDrawing();
-        Renderer.Draw(host);
-        Raylib.EndDrawing();
-    }
-
     /// <summary>On: frames are as fast as they can be drawn (for measuring); off: paced at the window's rate again.</summary>
     public void Uncapped(bool on) => Raylib.SetTargetFPS(on ? 0 : _options.TargetFps);
 

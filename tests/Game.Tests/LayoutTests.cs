@@ -86,7 +86,7 @@ public class LayoutTests
     [InlineData("src/Engine/Engine.csproj", new string[0])]
     [InlineData("src/Engine.Headless/Engine.Headless.csproj", new[] { "Engine" })]
     [InlineData("src/Engine.Raylib/Engine.Raylib.csproj", new[] { "Engine" })]
-    [InlineData("src/Game/Game.csproj", new[] { "Engine", "Engine.Raylib" })]
+    [InlineData("src/Game/Game.csproj", new[] { "Engine", "Engine.Headless", "Engine.Raylib" })]
     public void Each_project_references_only_what_it_stands_on(string project, string[] references)
     {
         var text = File.ReadAllText(Path.Combine(TestAssets.RepoRoot, project));
