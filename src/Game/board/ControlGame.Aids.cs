@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velmora.Engine;
-using Velmora.Game.Access;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Board;

@@ -26,7 +26,7 @@ public partial class ControlGame
     /// <summary>A piece is carried: picked by a tap and following the pointer with no button held.</summary>
     public bool Carrying => _carrying && GameObject.Alive(gl.CurrentPuzzleObject);
 
-    private void ReadTapCarry() => tapCarry = Parents.ParentsCorner.TapCarryOn(Host);
+    private void ReadTapCarry() => tapCarry = PlayAids.TapCarry(Host);
 
     private float TapDistance => TapPixels * Math.Max(1, Host.Screen.Height) / 720f;
 

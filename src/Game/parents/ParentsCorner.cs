@@ -89,7 +89,7 @@ public class ParentsCorner : Component
     }
 
     /// <summary>Whether carry with a tap is on (it is unless a parent switched it off).</summary>
-    public static bool TapCarryOn(Host host) => Household.Get(host, PrefKeys.TapCarry, 1, 0, 1) == 1;
+    public static bool TapCarryOn(Host host) => PlayAids.TapCarry(host);
 
     public void ChangeMusic(float value)
     {

@@ -132,11 +132,11 @@ public static class ParentsScene
         aids.StuckHelpToggle = SwitchRow(host, corner, c, "StuckHelp", 260, "parents.stuck_help", "parents.stuck_help_hint", aids.ChangeStuckHelp);
         aids.OneSwitchToggle = SwitchRow(host, corner, c, "OneSwitch", 350, "parents.one_switch", "parents.one_switch_hint", aids.ChangeOneSwitch);
         Bind(corner, UiKit.Text(host, "PaceLabel", c, "", 26, Ink, UiKit.TopLeft, new Vector2(50, 444), new Vector2(540, 36), TextAlign.Left, shadow: false), "parents.switch_pace");
-        int paces = Access.PlayAids.MaxPace - Access.PlayAids.MinPace + 1;
+        int paces = PlayAids.MaxPace - PlayAids.MinPace + 1;
         aids.PaceFills = new UIImage?[paces];
         for (int i = 0; i < paces; i++)
         {
-            int seconds = Access.PlayAids.MinPace + i;
+            int seconds = PlayAids.MinPace + i;
             var b = UiKit.TextButton(host, "Pace" + PrefKeys.Num(seconds), c, "", Access.PlayAidsPage.NotChosen, UiKit.Top, new Vector2((i - 1.5f) * 130, 484),
                 new Vector2(116, 68), () => aids.ChangePace(seconds), 28);
             aids.PaceFills[i] = b.GetComponent<UIImage>();

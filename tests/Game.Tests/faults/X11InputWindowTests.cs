@@ -142,7 +142,7 @@ public class X11InputWindowTests
         var game = x.StartGame("--window", "1280x720", "--scene", "Scene2", "--picture", "0", "--size", "2", "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--frames", "36000");
         var w = x.WindowOf(game);
         x.Run("xdotool", "windowfocus", w, "sleep", "0.2");
-        Thread.Sleep(6000); // the scatter
+        Assert.True(game.WaitForLog("the pieces are out"), "the scatter did not end: " + game.Tail());
         int placed = 0;
         foreach (var (home, grab, to) in plan)
         {

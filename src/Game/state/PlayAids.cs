@@ -1,7 +1,6 @@
 using Velmora.Engine;
-using Velmora.Game.State;
 
-namespace Velmora.Game.Access;
+namespace Velmora.Game.State;
 
 /// <summary>
 /// The parents' choices that make play easier for small or unsteady hands, as kept in the store. Each reads
@@ -19,6 +18,9 @@ public static class PlayAids
     public static bool OneSwitch(Host host) => StoredValues.InRange(host, PrefKeys.OneSwitch, 0, 0, 1) == 1;
     /// <summary>Seconds the one-switch ring rests on each target.</summary>
     public static int SwitchPace(Host host) => StoredValues.InRange(host, PrefKeys.SwitchPace, DefaultPace, MinPace, MaxPace);
+
+    /// <summary>A tap picks a piece up and the next tap puts it down (the household's choice, on by default).</summary>
+    public static bool TapCarry(Host host) => Household.Get(host, PrefKeys.TapCarry, 1, 0, 1) == 1;
 
     public static void Set(Host host, string key, bool on) => host.Prefs.SetInt(key, on ? 1 : 0);
     public static void SetPace(Host host, int seconds) => host.Prefs.SetInt(PrefKeys.SwitchPace, Math.Clamp(seconds, MinPace, MaxPace));
