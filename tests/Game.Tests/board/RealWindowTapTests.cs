@@ -8,6 +8,7 @@ namespace Velmora.Game.Tests.Board;
 /// A hand that cannot hold a button down: a whole 3x3 game in the real window with quick clicks only
 /// (`xdotool click 1`, press and release together), tap on a piece, move, tap on its home.
 /// </summary>
+[Collection(RealTimeInput.Name)]
 public class RealWindowTapTests
 {
     private const int Seed = 7;

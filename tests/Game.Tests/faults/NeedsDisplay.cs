@@ -29,3 +29,13 @@ public sealed class SharedDisplay
 {
     public const string Name = "shared display";
 }
+
+/// <summary>
+/// The tests that press and move through the X server in real time: a machine busy with the other tests can
+/// starve the window between two events, so they run alone, after the rest.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class RealTimeInput
+{
+    public const string Name = "real-time input";
+}

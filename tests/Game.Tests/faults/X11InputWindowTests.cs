@@ -7,6 +7,7 @@ namespace Velmora.Game.Tests.Faults;
 /// Real X input to the real window, on a display of its own: quick clicks and key taps that last less than
 /// a frame, and clicks on a window lying over the game.
 /// </summary>
+[Collection(RealTimeInput.Name)]
 public class X11InputWindowTests
 {
     /// <summary>Where a control of the selection screen sits in a 1280x720 window (the headless game lays it out the same way).</summary>
