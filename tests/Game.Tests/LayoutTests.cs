@@ -21,7 +21,7 @@ public class LayoutTests
         ["levels"] = ["state", "lang", "ui", "ads", "intro", "photos"],
         ["board"] = ["state", "lang", "ui", "ads", "celebration", "levels"],
         ["access"] = ["state", "ui", "board"],
-        ["parents"] = ["state", "lang", "ui", "access", "ads", "intro", "photos", "profiles"],
+        ["parents"] = ["state", "lang", "ui", "access", "ads", "intro", "levels", "photos", "profiles"],
         ["settings"] = ["state", "lang", "ui", "board", "levels"],
         ["autoplay"] = ["state", "lang", "access", "ads", "board", "intro", "levels", "parents"],
         ["scenes"] = ["state", "lang", "ui", "access", "ads", "board", "celebration", "intro", "levels", "parents", "photos", "profiles", "settings"],
