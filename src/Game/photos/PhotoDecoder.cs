@@ -8,8 +8,10 @@ public sealed record PreparedPhoto(string Hash, byte[] Picture, byte[] Thumbnail
 
 /// <summary>
 /// Turns a family's image file into a puzzle picture: decoded (JPEG, PNG, BMP, GIF's first frame, WebP), turned
-/// upright by its EXIF orientation, laid on white where it is transparent, centre-cropped to 4:3 and scaled to
-/// the catalogue pictures' size. Anything else is refused with a reason, before a single pixel is decoded
+/// upright by its EXIF orientation, laid on white where it is transparent, and scaled to the catalogue pictures'
+/// size: a wide photo centre-cropped to 4:3, a portrait or square one kept whole in the middle, over a soft blurred
+/// copy of itself that fills the rest (a crop would cut off heads and feet, and bands of one colour would give the
+/// child pieces with nothing on them). Anything else is refused with a reason, before a single pixel is decoded
 /// when the header already says the image is too big. Safe to call from a worker thread.
 /// </summary>
 public static class PhotoDecoder
@@ -51,9 +53,9 @@ public static class PhotoDecoder
         bool sideways = origin is SKEncodedOrigin.LeftTop or SKEncodedOrigin.RightTop or SKEncodedOrigin.RightBottom or SKEncodedOrigin.LeftBottom;
         // The 4:3 window of the upright image, in its own pixels.
         float uw = sideways ? info.Height : info.Width, uh = sideways ? info.Width : info.Height;
-        float cropW = Math.Min(uw, uh * 4 / 3f), cropH = cropW * 3 / 4f;
+        float cropW = Math.Min(uw, uh * 4 / 3f);
         // Decode only as many pixels as the picture needs (JPEG scales down while it decodes).
-        var size = DecodeSize(codec, Math.Clamp(Width / cropW, 0f, 1f));
+        var size = DecodeSize(codec, Math.Clamp(KeptWhole(uw, uh, Width, Height) ? Height / uh : Width / cropW, 0f, 1f));
 
         var decodeInfo = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var decoded = new SKBitmap(decodeInfo);
@@ -123,23 +125,54 @@ public static class PhotoDecoder
         return full;
     }
 
-    /// <summary>The decoded pixels turned upright, centre-cropped to the target's 4:3 and drawn on white.</summary>
+    /// <summary>A photo narrower than 4:3 by more than a twentieth (a portrait or a square one) is kept whole.</summary>
+    public static bool KeptWhole(float uw, float uh, int width, int height) => uw / uh < width / (float)height * 0.95f;
+
+    /// <summary>
+    /// The decoded pixels turned upright and drawn on white: centre-cropped to the target's 4:3, or, for a portrait or square
+    /// photo, whole in the middle over a blurred copy of itself cropped to fill the target.
+    /// </summary>
     private static SKBitmap Render(SKBitmap source, SKEncodedOrigin origin, int width, int height)
     {
         float w = source.Width, h = source.Height;
         var upright = Upright(origin, w, h, out float uw, out float uh);
-        float cropW = Math.Min(uw, uh * width / height), cropH = cropW * height / width;
-        float k = width / cropW;
-        var place = SKMatrix.CreateScale(k, k).PreConcat(SKMatrix.CreateTranslation(-(uw - cropW) / 2, -(uh - cropH) / 2));
         var target = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(target);
         canvas.Clear(SKColors.White);
-        canvas.SetMatrix(place.PreConcat(upright));
         using var image = SKImage.FromBitmap(source);
-        using var paint = new SKPaint();
-        canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
+        var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
+        bool whole = KeptWhole(uw, uh, width, height);
+        using (var paint = new SKPaint())
+        {
+            if (whole)
+            {
+                // Soft and a little paler, so the eye (and the child) goes to the photo itself.
+                paint.ImageFilter = SKImageFilter.CreateBlur(width / 45f, width / 45f, SKShaderTileMode.Clamp);
+                paint.ColorFilter = SKColorFilter.CreateBlendMode(new SKColor(255, 255, 255, 70), SKBlendMode.SrcOver);
+            }
+            canvas.SetMatrix(Cover(uw, uh, width, height).PreConcat(upright));
+            canvas.DrawImage(image, 0, 0, sampling, paint);
+        }
+        if (whole)
+        {
+            float k = height / uh;
+            var place = SKMatrix.CreateTranslation((width - uw * k) / 2, 0).PreConcat(SKMatrix.CreateScale(k, k));
+            canvas.SetMatrix(place.PreConcat(upright));
+            using var white = new SKPaint { Color = SKColors.White };
+            canvas.DrawRect(0, 0, uw, uh, white); // a transparent photo stays on white, not on its blur
+            using var paint = new SKPaint();
+            canvas.DrawImage(image, 0, 0, sampling, paint);
+        }
         canvas.Flush();
         return target;
+    }
+
+    /// <summary>Scales and centres the upright image so that it covers the target, cropping what lies beyond.</summary>
+    private static SKMatrix Cover(float uw, float uh, int width, int height)
+    {
+        float cropW = Math.Min(uw, uh * width / height), cropH = cropW * height / width;
+        float k = width / cropW;
+        return SKMatrix.CreateScale(k, k).PreConcat(SKMatrix.CreateTranslation(-(uw - cropW) / 2, -(uh - cropH) / 2));
     }
 
     /// <summary>Maps stored pixels to the upright image (EXIF orientations 1 to 8); gives the upright size.</summary>

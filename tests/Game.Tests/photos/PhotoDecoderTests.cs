@@ -84,15 +84,33 @@ public class PhotoDecoderTests
         Assert.True(Near(At(photo.Picture, 0.5f, 0.2f), SKColors.White, 30), "the arrow points up");
     }
 
-    [Fact]
-    public void A_tall_or_wide_photo_is_centre_cropped_to_four_by_three()
+    [Theory]
+    [InlineData(480, 960)]   // a phone held upright
+    [InlineData(900, 900)]   // square
+    [InlineData(1200, 1600)] // 3:4
+    public void A_portrait_or_square_photo_keeps_all_of_itself_over_a_blurred_copy(int w, int h)
     {
-        // A tall photo: the quarters' middles stay, its top and bottom go.
-        using var tall = Upright(480, 960);
-        var photo = PhotoDecoder.Prepare(Png(tall), out _)!;
-        Assert.True(Near(At(photo.Picture, 0.2f, 0.05f), Red) && Near(At(photo.Picture, 0.8f, 0.95f), Yellow));
+        using var tall = Upright(w, h);
+        var photo = PhotoDecoder.Prepare(Jpeg(tall), out var problem);
+        Assert.True(photo != null, problem);
+        // Scaled to the full height, in the middle: its own four corners are in the picture.
+        float k = 960f / h, left = (1280 - w * k) / 2 / 1280, right = 1 - left;
+        float inset = 0.03f;
+        Assert.True(Near(At(photo!.Picture, left + inset * (right - left), inset), Red), "top left");
+        Assert.True(Near(At(photo.Picture, right - inset * (right - left), inset), Green), "top right");
+        Assert.True(Near(At(photo.Picture, left + inset * (right - left), 1 - inset), Blue), "bottom left");
+        Assert.True(Near(At(photo.Picture, right - inset * (right - left), 1 - inset), Yellow), "bottom right");
+        Assert.True(Near(At(photo.Picture, 0.5f, 0.2f), SKColors.White, 30), "the arrow's tip");
+        // Beside it the blurred copy: the colours of the photo's edges, softened, never plain white.
+        var beside = At(photo.Picture, left / 2, 0.5f);
+        Assert.False(Near(beside, SKColors.White, 40), $"beside the photo: {beside}");
+    }
+
+    [Fact]
+    public void A_wide_photo_is_centre_cropped_to_four_by_three()
+    {
         using var wide = Upright(2000, 500);
-        photo = PhotoDecoder.Prepare(Jpeg(wide), out _)!;
+        var photo = PhotoDecoder.Prepare(Jpeg(wide), out _)!;
         Assert.True(Near(At(photo.Picture, 0.05f, 0.2f), Red) && Near(At(photo.Picture, 0.95f, 0.8f), Yellow));
     }
 
