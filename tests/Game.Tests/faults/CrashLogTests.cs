@@ -15,4 +15,19 @@ public class CrashLogTests
         Assert.Contains("ERROR: the game stopped on a fault it did not expect: System.InvalidOperationException: " + StartupHook.Message, log);
         Assert.Contains("at StartupHook", log);
     }
+
+    /// <summary>A pipe where the log goes: opening it to write would wait for a reader for ever; the game starts and ends as usual.</summary>
+    [NeedsDisplayFact]
+    public void A_pipe_in_the_log_s_place_does_not_hang_the_start()
+    {
+        using var x = new PrivateDisplay();
+        Directory.CreateDirectory(Path.GetDirectoryName(x.LogFile)!);
+        var mkfifo = System.Diagnostics.Process.Start("mkfifo", x.LogFile);
+        mkfifo.WaitForExit();
+        var game = x.StartGame("--scene", "LevelSelectionScene", "--frames", "30");
+        Assert.True(game.WaitForExit(60_000), "the game did not end: " + x.OutputOf(game));
+        game.WaitForExit();
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("is not a regular file", x.OutputOf(game));
+    }
 }

@@ -130,6 +130,8 @@ public sealed class StoredFileTests : IDisposable
     [InlineData("progress.boards.json", "zero")]
     [InlineData("pictures/.velmora-cache/index.json", "fifo")]
     [InlineData("pictures/.velmora-cache/index.json", "zero")]
+    [InlineData("progress.household.json", "fifo")]
+    [InlineData("progress.household.json", "zero")]
     public void A_pipe_or_a_device_in_a_kept_file_s_place_neither_hangs_nor_is_written_over(string file, string kind)
     {
         var path = Path.Combine(_dir, file);
