@@ -144,7 +144,6 @@ public class X11InputWindowTests
         var w = x.WindowOf(game);
         x.Run("xdotool", "windowfocus", w, "sleep", "0.2");
         Assert.True(game.WaitForLog("the pieces are out"), "the scatter did not end: " + game.Tail());
-        int placed = 0;
         foreach (var (home, grab, to) in plan)
         {
             // At rest on the empty home, long enough for the window to draw nothing new and sleep between frames.
@@ -158,8 +157,10 @@ public class X11InputWindowTests
             }
             steps.AddRange(new[] { "sleep", "0.3", "mouseup", "1", "sleep", "1.2" });
             x.Run("xdotool", steps.ToArray());
-            if (PlacedCount(x) > placed) placed = PlacedCount(x);
         }
+        // The last glide and its line in the log may come a little later on a busy machine.
+        int placed = 0;
+        for (int i = 0; i < 100 && (placed = PlacedCount(x)) < Pieces; i++) Thread.Sleep(100);
         Assert.Equal(Pieces, placed);
         Assert.False(game.HasExited);
     }
