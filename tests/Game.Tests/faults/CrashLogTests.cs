@@ -25,9 +25,7 @@ public class CrashLogTests
         var mkfifo = System.Diagnostics.Process.Start("mkfifo", x.LogFile);
         mkfifo.WaitForExit();
         var game = x.StartGame("--scene", "LevelSelectionScene", "--frames", "30");
-        Assert.True(game.WaitForExit(60_000), "the game did not end: " + x.OutputOf(game));
-        game.WaitForExit();
-        Assert.Equal(0, game.ExitCode);
-        Assert.Contains("is not a regular file", x.OutputOf(game));
+        Assert.Equal(0, game.WaitForExit(60));
+        Assert.Contains("is not a regular file", game.Errors + game.Output);
     }
 }
