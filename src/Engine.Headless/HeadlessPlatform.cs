@@ -146,6 +146,8 @@ public sealed class HeadlessHost
     public void Press(Vector2 screen) { _events.PointerPosition = screen; _events.PointerButtons.Add((true, screen)); }
     public void Release(Vector2 screen) { _events.PointerPosition = screen; _events.PointerButtons.Add((false, screen)); }
     public void Key(Key key) => _events.KeysPressed.Add(key);
+    /// <summary>A gamepad button pressed before the next frame.</summary>
+    public void Pad(PadButton button) => _events.PadPressed.Add(button);
     /// <summary>Text typed before the next frame ('\b' for a backspace).</summary>
     public void Type(string text) => _events.Typed.Append(text);
     /// <summary>Puts the window in front (true, the start) or behind another one, from the next frame on.</summary>

@@ -42,6 +42,7 @@ public sealed class RaylibApp : IDisposable
     private readonly List<bool> _rawButtons = new();
     private readonly List<Key> _rawKeys = new();
     private readonly KeyTaps _keyTaps = new();
+    private readonly GamepadReader _gamepad = new();
     private readonly InputEvents _events = new();
     private bool _lastDown;
     private Host? _host;
@@ -290,6 +291,7 @@ public sealed class RaylibApp : IDisposable
             _lastDown = down;
         }
         _keyTaps.Gather(_rawKeys, _events.KeysPressed);
+        _gamepad.Gather(_events.PadPressed);
         for (int c; (c = Raylib.GetCharPressed()) != 0;)
             if (c is >= 32 and <= 0xFFFF) _events.Typed.Append((char)c);
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) _events.Typed.Append('\b');

@@ -46,7 +46,7 @@ public sealed unsafe class X11RawInput : IDisposable
     private static readonly (nuint Sym, Key Key)[] KeySyms =
     {
         (0xff1b, Key.Escape), (0xffc8, Key.F11), (0xff0d, Key.Enter), (0xff8d, Key.Enter),
-        (0x20, Key.Space), (0xff51, Key.Left), (0xff53, Key.Right),
+        (0x20, Key.Space), (0xff51, Key.Left), (0xff53, Key.Right), (0xff52, Key.Up), (0xff54, Key.Down),
     };
 
     public bool Available => _display != IntPtr.Zero;

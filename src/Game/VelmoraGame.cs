@@ -43,6 +43,7 @@ public static class VelmoraGame
         ads.AddComponent<Ads.AdmobAds>();
         Parents.Volumes.Apply(host);
         Parents.RestScreenPanel.Attach(host, options.Clock);
+        Access.FocusRing.Attach(host);
         // A screen opened straight from the command line speaks the device's language, as the selection screen
         // would have stored it on the way there (the first screen itself stores nothing until a choice).
         if (first != SceneNames.Intro && !host.Prefs.HasKey(PrefKeys.Lng))

@@ -6,7 +6,10 @@ public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 
 public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position);
 
-public enum Key { Escape, F11, Enter, Space, Left, Right }
+public enum Key { Escape, F11, Enter, Space, Left, Right, Up, Down }
+
+/// <summary>A gamepad's buttons the game knows: the pad or stick's four directions, A (choose) and B (back).</summary>
+public enum PadButton { Up, Down, Left, Right, A, B }
 
 /// <summary>Raw input gathered by a platform since the last frame, in screen pixels (origin top left).</summary>
 public sealed class InputEvents
@@ -14,13 +17,15 @@ public sealed class InputEvents
     public readonly List<(bool Down, Vector2 Position)> PointerButtons = new();
     public Vector2? PointerPosition;
     public readonly List<Key> KeysPressed = new();
+    /// <summary>Gamepad presses; a frame sees them as the keys they stand for (A as Enter, B as Escape, directions as arrows).</summary>
+    public readonly List<PadButton> PadPressed = new();
     /// <summary>Paths of files dropped onto the window.</summary>
     public readonly List<string> DroppedFiles = new();
     /// <summary>Whether the window is in front with the keyboard focus (a platform that cannot tell leaves it true).</summary>
     public bool Focused = true;
     /// <summary>Characters typed, in order; '\b' is a backspace.</summary>
     public readonly System.Text.StringBuilder Typed = new();
-    public void Clear() { PointerButtons.Clear(); PointerPosition = null; KeysPressed.Clear(); DroppedFiles.Clear(); Typed.Clear(); }
+    public void Clear() { PointerButtons.Clear(); PointerPosition = null; KeysPressed.Clear(); PadPressed.Clear(); DroppedFiles.Clear(); Typed.Clear(); }
 }
 
 /// <summary>
@@ -73,6 +78,16 @@ public sealed class Input
         }
         return false;
     }
+    /// <summary>The key a gamepad button stands for.</summary>
+    public static Key KeyOf(PadButton b) => b switch
+    {
+        PadButton.Up => Key.Up, PadButton.Down => Key.Down, PadButton.Left => Key.Left, PadButton.Right => Key.Right,
+        PadButton.A => Key.Enter, _ => Key.Escape,
+    };
+
+    /// <summary>Whether a screen that lies over everything is up now (no key reaches what it covers).</summary>
+    public bool KeysCovered => Covered();
+
     /// <summary>Files dropped onto the window this frame (full paths).</summary>
     public IReadOnlyList<string> DroppedFiles => _dropped;
     private readonly List<string> _dropped = new();
@@ -88,13 +103,14 @@ public sealed class Input
     {
         Focused = events.Focused;
         Typed = events.Typed.Length == 0 ? "" : events.Typed.ToString();
-        if (events.PointerButtons.Count > 0 || events.KeysPressed.Count > 0 || events.DroppedFiles.Count > 0 || events.Typed.Length > 0
+        if (events.PointerButtons.Count > 0 || events.KeysPressed.Count > 0 || events.PadPressed.Count > 0 || events.DroppedFiles.Count > 0 || events.Typed.Length > 0
             || events.PointerPosition is { } moved && moved != PointerPosition)
             LastTouched = now;
         PointerDown = false;
         PointerUp = false;
         _keys.Clear();
         foreach (var k in events.KeysPressed) _keys.Add(k);
+        foreach (var b in events.PadPressed) _keys.Add(KeyOf(b));
         _dropped.Clear();
         _dropped.AddRange(events.DroppedFiles);
         foreach (var b in events.PointerButtons) _pending.Enqueue(b);
