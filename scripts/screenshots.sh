@@ -1,10 +1,13 @@
 #!/usr/bin/env bash
-# Takes the README's screenshots with the game itself, in a virtual display, in Russian and English:
-#   scripts/screenshots.sh [out-folder] [name-prefix]   (default docs/screens; a prefix takes only those shots)
+# Takes the README's screenshots with the game itself, in a virtual display: every screen in Russian and English,
+# the first screen, selection, settings, victory and parents' corner in each of the other languages:
+#   scripts/screenshots.sh [out-folder] [name-prefix] [languages]
+#   (default docs/screens, every shot, all twelve languages; e.g. "" "de pl" for those two only)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out="${1:-docs/screens}"
 only="${2:-}"
+langs="${3:-ru en uk de fr es it pt pl tr nl cs}"
 mkdir -p "$out"
 scripts/setup.sh
 dotnet build src/Game -c Release -v quiet -nologo >/dev/null
@@ -106,7 +109,15 @@ progresspage() { # the progress page of a child with some records and two weeks 
   values=',"PuzCount":{"int":23},"playhistory":{"string":"'"$hist"'"},"playday":{"string":"'"$(date +%F)"'"},"playtime":{"float":"960"}'"$rec" \
     shot parents-5-progress "$lang" 150 --scene ParentsProgress --autoplay
 }
-for lang in ru en; do
+for lang in $langs; do
+  if [ "$lang" != ru ] && [ "$lang" != en ]; then
+    shot 1-intro "$lang" 60 --scene Intro
+    shot 2-selection "$lang" 60 --scene LevelSelectionScene
+    shot 3-settings "$lang" 60 --scene Scene1 --picture 5
+    shot 7-play-victory "$lang" 1420 --scene Scene2 --picture 0 --size 1 --autoplay
+    shot parents-2-corner "$lang" 150 --scene Parents --autoplay
+    continue
+  fi
   progresspage "$lang"
   childrenpanel "$lang"
   children profiles-1-two "$lang" 2
