@@ -61,7 +61,8 @@ public sealed class GameOptions
           --bench           measure frame costs in the real window and print a table
           --help            show this help
 
-        Keys: F11 toggles full screen, Escape opens the exit panel.
+        Keys: F11 toggles full screen, Escape opens the exit panel; the arrow keys (or a gamepad) move a ring
+        over the controls and pieces, Enter or Space presses or picks up.
         """;
 
     public const int MinWidth = 320, MinHeight = 240;

@@ -97,10 +97,13 @@ public sealed class FocusRing : Component, IInputSource
 
         Collect();
         if (_carried != null) { Carry(events, choose, move); return; }
+        bool wasShown = _shown;
         if (move != Vector2.Zero || choose) _shown = true;
         if (OneSwitch) _shown = _targets.Count > 0;
         if (!_shown) return;
         KeepFocus();
+        // The first key only brings the ring up where it starts; the next ones move and choose.
+        if (!wasShown && !OneSwitch) return;
         if (OneSwitch && Host.Time.Now - _stepAt >= PlayAids.SwitchPace(Host)) Step();
         else if (move != Vector2.Zero && _focus is { } f && Nearest(f, move) is { } next) { _focus = next; Moved(); }
         if (choose && _focus is { } chosen) Choose(chosen, events);
