@@ -36,7 +36,7 @@ public static class Stress
         ],
     };
 
-    /// <summary>Phonemes (espeak-ng's own symbols) for the names it stresses wrongly when it reads the letters.</summary>
+    /// <summary>Phonemes (espeak-ng's own symbols) for the names it stresses or sounds wrongly when it reads the letters.</summary>
     public static readonly Dictionary<(string Code, string Name), string> Phonemes = new()
     {
         [("ru", "Эвакуатор")] = "E#vaku'AtVr",
@@ -70,6 +70,17 @@ public static class Stress
         [("uk", "Бібліобус")] = "bibliVb'us",
         [("uk", "Легкова машина")] = "lihkVv'a maS'ina",
         [("uk", "Гоночна машина")] = "h'onVtS;na maS'ina",
+        // German reads its compounds well; these loan words and compounds it stressed or voiced wrongly.
+        [("de", "Polizeiauto")] = "po:li:ts'aIaUt,o:",
+        [("de", "Wohnmobil")] = "v'o:nmo:b,i:l",
+        [("de", "Pick-up")] = "p'Ik,ap",
+        [("de", "Autokran")] = "'aUtOkr,A:n",
+        [("de", "Oberleitungsbus")] = "'o:b3l,aItUNsb,Us",
+        [("de", "Minivan")] = "m'Iniv,En",
+        [("de", "Rallyeauto")] = "r'Eli:,aUto:",
+        [("de", "Planierraupe")] = "plan'i:3R,aUp@",
+        [("de", "Oldtimer")] = "'o:ltaIm3",
+        [("de", "Monstertruck")] = "m'Onst3tr,ak",
     };
 
     public static string Plain(string marked) => marked.Replace(Acute.ToString(), "");
