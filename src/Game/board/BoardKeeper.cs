@@ -24,8 +24,8 @@ public sealed class BoardKeeper : Component
     private string _image = "";
     private int _size;
     private float _savedAt;
-    private int _savedFilling = -1;
     private bool _done;
+    private bool _touched;
 
     /// <summary>True when this scene laid out a saved board.</summary>
     public bool Resumed { get; private set; }
@@ -38,6 +38,12 @@ public sealed class BoardKeeper : Component
         _image = PictureIds.Image(Host, gl.cellImage);
         _size = gl.SizePuzzle;
         Host.ShuttingDown += SaveAtQuit;
+        if (_game != null)
+        {
+            _game.PiecePicked += OnPicked;
+            _game.PiecePlaced += OnPlaced;
+            _game.PictureCompleted += OnCompleted;
+        }
 
         var board = _boards.Find(_picture, _size);
         if (board == null) return;
@@ -85,30 +91,45 @@ public sealed class BoardKeeper : Component
         game.offsetZ = lift;
         game.dtime = Host.Time.Now - board.Elapsed;
         _savedAt = Host.Time.Now;
-        _savedFilling = board.PlacedCount;
         Resumed = true;
         Host.Log.Line($"продолжаем сохранённую доску: картинка {_picture}, размер {_size}, собрано {board.PlacedCount} из {game.MaxFilling}, время {board.Elapsed:F1} с");
         return true;
     }
 
+    // The board tells: a pick makes it a game in progress, a placed piece is kept at once, a finished picture is let go.
+    private void OnPicked(GameObject piece) => _touched = true;
+
+    private void OnPlaced()
+    {
+        var game = _game!;
+        // The last piece completes the picture, which leaves nothing to keep.
+        if (!_done && game.Filling < game.MaxFilling && InProgress(game)) Save(game);
+    }
+
+    private void OnCompleted()
+    {
+        if (_done) return;
+        _done = true;
+        _boards.Remove(_picture, _size);
+    }
+
+    /// <summary>The clock goes on between pieces: the time played is kept every few seconds.</summary>
     protected override void Update()
     {
         var game = _game;
-        if (game == null || !game.IsSetUp || _done) return;
-        if (game.victory)
-        {
-            // A finished picture leaves nothing to continue.
-            _done = true;
-            _boards.Remove(_picture, _size);
-            return;
-        }
-        if (game.Filling != _savedFilling && InProgress(game)) Save(game);
-        else if (Host.Time.Now - _savedAt >= SaveEverySeconds && InProgress(game)) Save(game);
+        if (game == null || !game.IsSetUp || _done || game.victory) return;
+        if (Host.Time.Now - _savedAt >= SaveEverySeconds && InProgress(game)) Save(game);
     }
 
     protected override void OnDestroy()
     {
         Host.ShuttingDown -= SaveAtQuit;
+        if (_game != null)
+        {
+            _game.PiecePicked -= OnPicked;
+            _game.PiecePlaced -= OnPlaced;
+            _game.PictureCompleted -= OnCompleted;
+        }
         if (_game != null && !_done && _game.IsSetUp && !_game.victory && InProgress(_game)) Save(_game);
     }
 
@@ -126,7 +147,7 @@ public sealed class BoardKeeper : Component
 
     /// <summary>Something to keep: the scatter is over and the child has picked a piece (or a board was resumed).</summary>
     private bool InProgress(ControlGame game) =>
-        (Resumed || game.offsetZ > 1f || game.Filling > 0) && !(game.shuffle != null && game.shuffle.Spreading);
+        (Resumed || _touched || game.Filling > 0) && !(game.shuffle != null && game.shuffle.Spreading);
 
     private void Save(ControlGame game)
     {
@@ -149,6 +170,5 @@ public sealed class BoardKeeper : Component
         board.Elapsed = Host.Time.Now - game.dtime;
         _boards.Put(board);
         _savedAt = Host.Time.Now;
-        _savedFilling = game.Filling;
     }
 }

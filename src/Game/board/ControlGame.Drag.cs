@@ -101,6 +101,7 @@ public partial class ControlGame
         offsetZ += 0.02f;
         piece.Transform.Position = new Vector3(p.X, p.Y, -offsetZ);
         AddMeshOutline();
+        PiecePicked?.Invoke(piece);
     }
 
     private void Drop(Camera cam, Vector2 screen)

@@ -29,6 +29,8 @@ public partial class ControlGame
     public Sprite?[] buttonSprites = Array.Empty<Sprite?>();
     public bool TimerMusic;
 
+    /// <summary>Raised when a piece is picked up (the piece).</summary>
+    public event Action<GameObject>? PiecePicked;
     /// <summary>Raised once, when the last piece is in place.</summary>
     public event Action? PictureCompleted;
     /// <summary>Raised when a recount finds more pieces placed than before.</summary>

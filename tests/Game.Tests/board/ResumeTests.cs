@@ -111,6 +111,23 @@ public sealed class ResumeTests : IDisposable
     }
 
     [Fact]
+    public void A_board_whose_piece_was_only_moved_is_kept_when_the_scene_is_left()
+    {
+        using var play = PlayFixture.Open(picture: 4, size: 1, folder: _dir);
+        play.WaitForScatter();
+        int k = play.NextLoosePiece();
+        play.DragTo(play.Piece(k), new Vector3(-6f, -3f, 0));
+        var moved = play.Piece(k).Position;
+        play.Host.LoadScene(SceneNames.LevelSelection);
+        play.H.Step(2);
+        play.Host.Files.WaitForWrites();
+        var saved = new SavedBoards(new Engine.GameLog(), BoardsFile).Find("4", 1);
+        Assert.NotNull(saved);
+        Assert.Equal(0, saved!.PlacedCount);
+        Assert.Equal((moved.X, moved.Y), (saved.Pieces[k].X, saved.Pieces[k].Y));
+    }
+
+    [Fact]
     public void A_waiting_board_is_marked_on_its_tile_and_at_its_size_on_the_settings_screen()
     {
         var boards = new SavedBoards(new Engine.GameLog(), BoardsFile);
