@@ -14,7 +14,7 @@ public class FocusRingTests
     private static FocusRing Ring(Host host) => host.FindObjectOfType<FocusRing>()!;
 
     /// <summary>Presses arrows towards the wanted target as a child looking at the screen would, then chooses it.</summary>
-    private static void ChooseBy(HeadlessHost h, Action<Key> press, Func<FocusRing.Target, bool> wanted, Func<FocusRing.Target?> find, string what, bool choose = true)
+    internal static void ChooseBy(HeadlessHost h, Action<Key> press, Func<FocusRing.Target, bool> wanted, Func<FocusRing.Target?> find, string what, bool choose = true)
     {
         var ring = Ring(h.Host);
         if (ring.Focused == null) { press(Key.Right); h.Step(2); }
@@ -59,7 +59,7 @@ public class FocusRingTests
         Assert.True(game.victory, $"{game.Filling} of {game.MaxFilling} placed: " + string.Join(" | ", h.Log.Lines.Where(l => l.Contains("рамка")).TakeLast(12)));
     }
 
-    private static FocusRing.Target? ControlNamed(Host host, string prefix)
+    internal static FocusRing.Target? ControlNamed(Host host, string prefix)
     {
         foreach (var o in host.Objects)
             if (o.ActiveInHierarchy && o.Name.StartsWith(prefix, StringComparison.Ordinal) && o.GetComponent<Engine.UI.UIRect>() is { } r
@@ -97,6 +97,24 @@ public class FocusRingTests
     {
         var s = h.WorldToScreen(game.pos[home]);
         return new ScreenRect(s.X - 1, s.Y - 1, 2, 2);
+    }
+
+    [Fact]
+    public void The_gate_and_the_parents_corner_by_keys_alone_and_the_gate_still_wants_the_right_answer()
+    {
+        var g = new TestGame(scene: "Parents");
+        var h = g.H;
+        var gate = Parents.Gate.Open(h);
+        Assert.True(h.StepUntil(() => !gate.Waiting, 2000));
+        foreach (int d in gate.Current!.Digits)
+            ChooseBy(h, h.Key, t => t.Name == "GateKey" + d, () => ControlNamed(h.Host, "GateKey" + d), "digit " + d);
+        Assert.True(h.StepUntil(() => g.Scene == SceneNames.Parents, 300), $"the right answer by keys did not open the corner ({g.Scene})");
+        h.Step(5);
+        ChooseBy(h, h.Key, t => t.Name == "ButtonPlayAids", () => ControlNamed(h.Host, "ButtonPlayAids"), "help in play");
+        h.Step(3);
+        ChooseBy(h, h.Key, t => t.Name == "SnapFar", () => ControlNamed(h.Host, "SnapFar"), "snap from farther away");
+        h.Step(3);
+        Assert.Equal(1, g.Prefs.GetInt(PrefKeys.SnapFar));
     }
 
     [Fact]
