@@ -81,6 +81,14 @@ public static class Stress
         [("de", "Planierraupe")] = "plan'i:3R,aUp@",
         [("de", "Oldtimer")] = "'o:ltaIm3",
         [("de", "Monstertruck")] = "m'Onst3tr,ak",
+        // English loan words the other languages' letter rules misread ("ck" as "tsk", "u" as in "put").
+        [("pl", "Monster truck")] = "m'OnstER tR'ak",
+        [("cs", "Monster truck")] = "m'onsteR tR'ak",
+        [("cs", "Pick-up")] = "p'ikap",
+        [("it", "Dune buggy")] = "dj'un b'agi",
+        [("pt", "Buggy")] = "b'ugi",
+        [("tr", "Buggy")] = "b'agi",
+        [("nl", "Camper")] = "k'Emp@r",
     };
 
     public static string Plain(string marked) => marked.Replace(Acute.ToString(), "");
