@@ -2,34 +2,77 @@
 # Builds every release file into out/ from this Linux machine (NuGet restore is the only download):
 #   velmora-linux-x64.tar.gz       the self-contained Linux folder, with install.sh for the menu entry
 #   velmora-windows-x64.zip        a folder with Velmora.exe, assets and licences: unzip and start
+#   velmora-setup-<version>.exe    the Windows installer (per user, Start menu, "Apps & features")
 #   velmora-macos-x64.zip          Velmora.app for Intel Macs      } built here, not run here
 #   velmora-macos-arm64.zip        Velmora.app for Apple silicon   }
 #   velmora_<version>_amd64.deb    the Debian package: /usr/lib/velmora, the velmora command, menu entry, icons, AppStream
 #   SHA256SUMS                     over all of them
-# Usage: packaging/release.sh [output folder, default out]
-# The version is the one in Directory.Build.props. VELMORA_SITE is where docs/screens are published (the
-# software centre's screenshots and home page); set it to the real address before publishing.
+# Usage: packaging/release.sh [--dev] [output folder, default out]
+# The version is the one in Directory.Build.props. A release names who makes it and where it lives:
+#   VELMORA_SITE        where docs/screens are published (the software centre's screenshots and home page)
+#   VELMORA_STORE       the store page of the studio's other games, opened by the rate buttons
+#                       (default: storeUrl of assets/config/ads.json)
+#   VELMORA_MAINTAINER  "Name <address>" for the Debian package
+# Without them, or with a placeholder address in them, it refuses; --dev makes a test build with
+# placeholders instead (the release tests use it).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root="$(pwd)"
+dev=0 out=""
+for arg in "$@"; do
+  case "$arg" in
+    --dev) dev=1 ;;
+    -h|--help) sed -n '2,/^set -euo/p' "$0" | sed '$d; s/^# \{0,1\}//'; exit 0 ;;
+    -*) echo "release: unknown option $arg (see --help)" >&2; exit 2 ;;
+    *) [ -z "$out" ] || { echo "release: one output folder only" >&2; exit 2; }; out="$arg" ;;
+  esac
+done
 version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' Directory.Build.props | head -1)
 [ -n "$version" ] || { echo "release: no <Version> in Directory.Build.props" >&2; exit 1; }
-site="${VELMORA_SITE:-https://velmora.example.org}"
-out="${1:-out}"
+
+# An address nobody can reach: empty, an example domain, or a local one.
+placeholder() {
+  case "$1" in ""|*example.org*|*example.com*|*example.net*|*.example|*.example[/:\>]*|*.invalid*|*.test|*.test[/:\>]*|*localhost*) return 0 ;; esac
+  return 1
+}
+site="${VELMORA_SITE:-}"
+store="${VELMORA_STORE:-$(sed -n 's:.*"storeUrl"[[:space:]]*\:[[:space:]]*"\([^"]*\)".*:\1:p' assets/config/ads.json)}"
+maintainer="${VELMORA_MAINTAINER:-}"
+if [ "$dev" = 1 ]; then
+  placeholder "$site" && site="https://velmora.example.org"
+  placeholder "$maintainer" && maintainer="The VELMORA studio <studio@velmora.example.org>"
+else
+  bad=0
+  placeholder "$site" && { echo "release: VELMORA_SITE is '${site}': give the address where docs/screens are published, as VELMORA_SITE=https://..." >&2; bad=1; }
+  placeholder "$store" && { echo "release: the store address is '${store}': give the store page of the studio's games in VELMORA_STORE (or storeUrl in assets/config/ads.json)" >&2; bad=1; }
+  placeholder "$maintainer" && { echo "release: VELMORA_MAINTAINER is '${maintainer}': give who answers for the package, as VELMORA_MAINTAINER='Name <address>'" >&2; bad=1; }
+  [ "$bad" = 0 ] || { echo "release: no release with placeholders; packaging/release.sh --dev makes a test build" >&2; exit 2; }
+fi
+case "$site$store" in *[[:space:]\"\\\|\&]*) echo "release: an address holds a space, quote, backslash, | or &" >&2; exit 2 ;; esac
+case "$maintainer" in *[\"\\\|\&]*) ;; ?*" <"?*"@"?*">") ok=1 ;; esac
+[ "${ok:-0}" = 1 ] || { echo "release: VELMORA_MAINTAINER is not 'Name <address>' (no quote, backslash, | or &)" >&2; exit 2; }
+out="${out:-out}"
 case "$out" in /*) ;; *) out="$root/$out" ;; esac
-for tool in zip dpkg-deb gzip sha256sum strip; do
-  command -v "$tool" >/dev/null || { echo "release: $tool is missing (apt-get install zip dpkg binutils)" >&2; exit 1; }
+for tool in zip dpkg-deb gzip sha256sum strip sox makensis; do
+  command -v "$tool" >/dev/null || { echo "release: $tool is missing (scripts/setup.sh --long installs it)" >&2; exit 1; }
 done
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 mkdir -p "$out"
-rm -f "$out"/velmora-*.tar.gz "$out"/velmora-*.zip "$out"/velmora_*.deb "$out/SHA256SUMS"
+rm -f "$out"/velmora-*.tar.gz "$out"/velmora-*.zip "$out"/velmora-setup-*.exe "$out"/velmora_*.deb "$out/SHA256SUMS"
 say() { echo "release $version: $*" >&2; }
 
 publish() { # rid folder [msbuild properties...]
   local rid=$1 dir=$2; shift 2
   dotnet publish src/Game/Game.csproj -c Release -r "$rid" --self-contained true -p:PublishSingleFile=false \
     -p:PublishReadyToRun=true -p:DebugType=none -o "$dir" -nologo -v quiet "$@" >&2
+  release_assets "$dir/assets"
+}
+
+# What a release's assets differ in from the repository's: Ogg clips, and the real store page.
+release_assets() { # assets folder
+  packaging/clips-to-ogg.sh "$1"
+  sed -i "s|\"storeUrl\"[[:space:]]*:[[:space:]]*\"[^\"]*\"|\"storeUrl\": \"$store\"|" "$1/config/ads.json"
 }
 
 # The licences of what ships: ours, raylib's, the font's and the .NET runtime's (from its NuGet pack).
@@ -56,6 +99,7 @@ icons="$work/icons"
 
 say "Linux"
 packaging/publish.sh "$work/linux/velmora" >&2
+release_assets "$work/linux/velmora/assets"
 licences "$work/linux/velmora/licences" linux-x64
 tar -C "$work/linux" --owner=0 --group=0 --sort=name -czf "$out/velmora-linux-x64.tar.gz" velmora
 
@@ -63,6 +107,10 @@ say "Windows"
 publish win-x64 "$work/windows/Velmora" -p:ApplicationIcon="$icons/velmora.ico"
 licences "$work/windows/Velmora/licences" win-x64
 (cd "$work/windows" && zip -qrX "$out/velmora-windows-x64.zip" Velmora)
+say "Windows installer"
+makensis -V2 -INPUTCHARSET UTF8 -DVERSION="$version" -DSOURCE="$work/windows/Velmora" -DICON="$icons/velmora.ico" -DSIDE="$icons/installer-side.bmp" \
+  -DPUBLISHER="${maintainer% <*}" -DSITE="$site" -DSIZE_KB="$(du -sk "$work/windows/Velmora" | cut -f1)" \
+  -DOUTFILE="$out/velmora-setup-$version.exe" packaging/windows/velmora.nsi >&2
 
 for arch in x64 arm64; do
   say "macOS $arch"
@@ -85,9 +133,7 @@ cp -a "$work/linux/velmora" "$pkg/usr/lib/velmora"
 rm -f "$pkg/usr/lib/velmora/install.sh" "$pkg/usr/lib/velmora/velmora.desktop" "$pkg/usr/lib/velmora/velmora.png"
 mv "$pkg/usr/lib/velmora/licences" "$pkg/usr/share/doc/velmora/licences"
 find "$pkg/usr/lib/velmora" -type f -exec chmod 644 {} +
-chmod 755 "$pkg/usr/lib/velmora/velmora" "$pkg/usr/lib/velmora/createdump"
-# Some bundled native libraries come with their symbol tables; the package needs none.
-find "$pkg/usr/lib/velmora" -maxdepth 1 -name '*.so' -exec strip --strip-unneeded {} +
+chmod 755 "$pkg/usr/lib/velmora/velmora"
 # Debian keeps games' commands in /usr/games, which is on every user's PATH.
 ln -s ../lib/velmora/velmora "$pkg/usr/games/velmora"
 gzip -9nc packaging/velmora.6 > "$pkg/usr/share/man/man6/velmora.6.gz"
@@ -99,13 +145,15 @@ done
 sed -e "s|@SITE@|$site|g; s|@VERSION@|$version|g; s|@DATE@|$(date -u +%Y-%m-%d)|g" packaging/velmora.metainfo.xml \
   > "$pkg/usr/share/metainfo/org.velmora.Velmora.metainfo.xml"
 cp packaging/copyright "$pkg/usr/share/doc/velmora/copyright"
-printf 'velmora (%s) stable; urgency=low\n\n  * Release %s.\n\n -- The VELMORA studio <studio@velmora.example.org>  %s\n' \
-  "$version" "$version" "$(date -u -R)" | gzip -9n > "$pkg/usr/share/doc/velmora/changelog.gz"
+printf 'velmora (%s) stable; urgency=low\n\n  * Release %s.\n\n -- %s  %s\n' \
+  "$version" "$version" "$maintainer" "$(date -u -R)" | gzip -9n > "$pkg/usr/share/doc/velmora/changelog.gz"
 find "$pkg" -type d -exec chmod 755 {} +
 find "$pkg/usr/share" -type f -exec chmod 644 {} +
-sed -e "s|@VERSION@|$version|g; s|@SITE@|$site|g; s|@SIZE@|$(du -sk --exclude=DEBIAN "$pkg" | cut -f1)|g" packaging/control > "$pkg/DEBIAN/control"
+sed -e "s|@VERSION@|$version|g; s|@SITE@|$site|g; s|@MAINTAINER@|$maintainer|g; s|@SIZE@|$(du -sk --exclude=DEBIAN "$pkg" | cut -f1)|g" packaging/control > "$pkg/DEBIAN/control"
 dpkg-deb --root-owner-group -Zxz --build "$pkg" "$out/velmora_${version}_amd64.deb" >&2
 
-(cd "$out" && sha256sum velmora-linux-x64.tar.gz velmora-windows-x64.zip velmora-macos-x64.zip velmora-macos-arm64.zip "velmora_${version}_amd64.deb" > SHA256SUMS)
+(cd "$out" && sha256sum velmora-linux-x64.tar.gz velmora-windows-x64.zip "velmora-setup-$version.exe" velmora-macos-x64.zip velmora-macos-arm64.zip "velmora_${version}_amd64.deb" > SHA256SUMS)
 say "done"
-ls -l "$out" >&2
+for f in velmora-linux-x64.tar.gz velmora-windows-x64.zip "velmora-setup-$version.exe" velmora-macos-x64.zip velmora-macos-arm64.zip "velmora_${version}_amd64.deb"; do
+  awk -v b="$(stat -c %s "$out/$f")" -v f="$f" 'BEGIN { printf "%8.1f MB  %s\n", b / 1e6, f }' >&2
+done

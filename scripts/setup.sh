@@ -22,10 +22,13 @@ xdotool --version 2>/dev/null | grep -q '^xdotool version' || need+=(xdotool)
 if [ "${1:-}" = "--long" ]; then
   command -v wine >/dev/null 2>&1 || need+=(wine wine64)
   command -v zip >/dev/null 2>&1 || need+=(zip)
+  command -v makensis >/dev/null 2>&1 || need+=(nsis)
   command -v strip >/dev/null 2>&1 || need+=(binutils)
   command -v lintian >/dev/null 2>&1 || need+=(lintian)
   command -v appstreamcli >/dev/null 2>&1 || need+=(appstream)
   command -v desktop-file-validate >/dev/null 2>&1 || need+=(desktop-file-utils)
+  # A release's clips are Ogg Vorbis, encoded by sox.
+  sox -h 2>/dev/null | grep -q vorbis || need+=(sox libsox-fmt-base)
 fi
 if [ ${#need[@]} -gt 0 ]; then
   SUDO=""; [ "$(id -u)" -ne 0 ] && SUDO="sudo"

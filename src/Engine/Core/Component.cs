@@ -10,11 +10,10 @@ namespace Velmora.Engine;
 /// Start (once, at the beginning of the first frame the component is active) ->
 /// every frame, FixedUpdate (0, 1 or more fixed steps of 0.02 s), OnPointerDown and Update in the order
 /// written on <see cref="Host.Step"/> -> OnDestroy when its object is removed.
-/// Every component type keeps its methods and fields through trimming: routines are started by name, and
-/// Instantiate copies the fields.
+/// Every component type keeps all its members, and its base types theirs, through trimming: routines are
+/// started by name, and Instantiate copies the fields.
 /// </summary>
-[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
-    | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
 public abstract class Component
 {
     internal bool Started;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -60,9 +61,15 @@ public sealed partial class Host
     // Shared by every host in the process (tests run several side by side), so written concurrently.
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type t)
+    {
+        if (!FieldCache.TryGetValue(t, out var fields)) FieldCache[t] = fields = CopiedFields(t);
+        return fields;
+    }
+
     private static void Remap(Component c, Dictionary<object, object> map)
     {
-        foreach (var f in FieldCache.GetOrAdd(c.GetType(), CopiedFields))
+        foreach (var f in FieldsOf(c.GetType()))
         {
             var v = f.GetValue(c);
             if (v == null) continue;
@@ -80,14 +87,25 @@ public sealed partial class Host
             else if (v is IList list && IsList(v.GetType()) && !f.IsInitOnly)
             {
                 // Each copy gets its own list.
-                var copy = (IList)Activator.CreateInstance(v.GetType())!;
-                foreach (var e in list) copy.Add(e != null && map.TryGetValue(e, out var m) ? m : e);
+                var copy = CopyOf(list);
+                for (int i = 0; i < copy.Count; i++)
+                    if (copy[i] is { } e && map.TryGetValue(e, out var m)) copy[i] = m;
                 f.SetValue(c, copy);
             }
         }
     }
 
-    private static FieldInfo[] CopiedFields(Type t)
+    // A list's copy without naming its element type: List<T>.GetRange of the whole list, on the list's own type.
+    private static readonly MethodInfo ListGetRange = typeof(List<>).GetMethod(nameof(List<object>.GetRange))!;
+
+    private static IList CopyOf(IList list)
+    {
+        var getRange = (MethodInfo)MethodBase.GetMethodFromHandle(ListGetRange.MethodHandle, list.GetType().TypeHandle)!;
+        return (IList)getRange.CreateDelegate<Func<int, int, object>>(list)(0, list.Count);
+    }
+
+    // Every component type keeps all its members through trimming (see Component), its base types' too.
+    private static FieldInfo[] CopiedFields([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type t)
     {
         var list = new List<FieldInfo>();
         for (var tt = t; tt != null && tt != typeof(Component); tt = tt.BaseType)

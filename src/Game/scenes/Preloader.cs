@@ -33,8 +33,8 @@ public sealed class Preloader : Component
         _work.Enqueue(PageThumbnails);
         foreach (var name in Names(Path.Combine(root, "UI"), "*.png")) _work.Enqueue(() => Host.Resources.LoadSprite("UI/" + name));
         _work.Enqueue(() => Host.Service<GridPreviews>().Get(Host));
-        // Effects and tunes; the spoken names are many and small, they load when asked.
-        foreach (var name in Names(Path.Combine(root, "Sound"), "*.wav"))
+        // Effects and tunes (WAV here, Ogg in a release); the spoken names are many and small, they load when asked.
+        foreach (var name in Names(Path.Combine(root, "Sound"), "*.*"))
             if (!name.StartsWith("name", StringComparison.Ordinal)) _work.Enqueue(() => Host.Resources.LoadClip("Sound/" + name));
         foreach (var name in Names(Path.Combine(root, "Music"), "*.*")) _work.Enqueue(() => Host.Resources.LoadClip("Music/" + name));
     }

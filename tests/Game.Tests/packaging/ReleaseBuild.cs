@@ -17,7 +17,7 @@ public sealed class ReleaseBuild : IDisposable
         int at = props.IndexOf("<Version>", StringComparison.Ordinal) + "<Version>".Length;
         Version = props[at..props.IndexOf("</Version>", at, StringComparison.Ordinal)];
         Out = Directory.CreateTempSubdirectory("velmora-release-").FullName;
-        var (rc, output) = Run(root, "bash", ["packaging/release.sh", Out], timeoutSeconds: 900);
+        var (rc, output) = Run(root, "bash", ["packaging/release.sh", "--dev", Out], timeoutSeconds: 900);
         if (rc != 0) throw new InvalidOperationException("release.sh failed:\n" + output);
     }
 

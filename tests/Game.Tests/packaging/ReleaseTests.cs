@@ -3,6 +3,7 @@ using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
 using Velmora.Engine;
+using Xunit.Abstractions;
 
 namespace Velmora.Game.Tests.Packaging;
 
@@ -11,7 +12,7 @@ namespace Velmora.Game.Tests.Packaging;
 /// installed and started from the menu's command, and the Windows build played to a victory under Wine.
 /// </summary>
 [Trait("Category", "Long")]
-public class ReleaseTests(ReleaseBuild release) : IClassFixture<ReleaseBuild>
+public class ReleaseTests(ReleaseBuild release, ITestOutputHelper output) : IClassFixture<ReleaseBuild>
 {
     private static readonly string[] Files =
         ["velmora-linux-x64.tar.gz", "velmora-windows-x64.zip", "velmora-macos-x64.zip", "velmora-macos-arm64.zip"];
@@ -19,7 +20,7 @@ public class ReleaseTests(ReleaseBuild release) : IClassFixture<ReleaseBuild>
     [Fact]
     public void Every_release_file_is_made_and_listed_with_its_checksum()
     {
-        var names = Files.Append(Path.GetFileName(release.Deb)).ToArray();
+        var names = Files.Append(Path.GetFileName(release.Deb)).Append($"velmora-setup-{release.Version}.exe").ToArray();
         var sums = File.ReadAllLines(Path.Combine(release.Out, "SHA256SUMS")).Select(l => l.Split("  ")).ToDictionary(p => p[1], p => p[0]);
         Assert.Equal(names.Order(), sums.Keys.Order());
         foreach (var name in names)
@@ -56,6 +57,52 @@ public class ReleaseTests(ReleaseBuild release) : IClassFixture<ReleaseBuild>
             if (arch == "arm64")
                 foreach (var f in new[] { "Velmora", "libraylib.dylib", "libSkiaSharp.dylib", "libcoreclr.dylib" })
                     Assert.True(HasCodeSignature(ReadAll(mac.GetEntry("Velmora.app/Contents/MacOS/" + f)!), cpu), $"{f} for {arch} is not signed");
+        }
+    }
+
+    /// <summary>Each download against half of what it weighed when it still carried debug symbols, debuggers and WAV clips.</summary>
+    [Theory]
+    [InlineData("velmora-linux-x64.tar.gz", 59_393_175)]
+    [InlineData("velmora-windows-x64.zip", 80_951_327)]
+    [InlineData("velmora-setup-{0}.exe", 80_951_327)]
+    [InlineData("velmora-macos-x64.zip", 61_273_482)]
+    [InlineData("velmora-macos-arm64.zip", 58_954_656)]
+    [InlineData("velmora_{0}_amd64.deb", 47_096_140)]
+    public void Every_download_is_at_most_half_its_former_size_and_carries_no_debugging_files(string name, long before)
+    {
+        var file = Path.Combine(release.Out, string.Format(name, release.Version));
+        long size = new FileInfo(file).Length;
+        output.WriteLine($"{Path.GetFileName(file)}: {size / 1e6:0.0} MB, was {before / 1e6:0.0} MB, target {before / 2e6:0.0} MB");
+        Assert.True(size <= before / 2, $"{Path.GetFileName(file)} is {size / 1e6:0.0} MB, more than half of {before / 1e6:0.0} MB");
+
+        // The installer's files are the zip's; the installer test looks at them installed.
+        if (name.EndsWith(".exe", StringComparison.Ordinal)) return;
+        List<string> entries;
+        if (name.EndsWith(".zip", StringComparison.Ordinal))
+        {
+            using var zip = ZipFile.OpenRead(file);
+            entries = zip.Entries.Select(e => e.FullName).ToList();
+        }
+        else entries = ReleaseBuild.Run(release.Out, name.EndsWith(".deb", StringComparison.Ordinal) ? "dpkg-deb" : "tar", [name.EndsWith(".deb", StringComparison.Ordinal) ? "-c" : "-tzf", file]).Output.Split('\n').ToList();
+        Assert.True(entries.Count > 40, string.Join('\n', entries));
+        var debugging = entries.Where(e => System.Text.RegularExpressions.Regex.IsMatch(e, @"\.pdb\b|createdump|mscordaccore|mscordbi|DiaSymReader|\.wav\b", System.Text.RegularExpressions.RegexOptions.IgnoreCase)).ToList();
+        Assert.True(debugging.Count == 0, "debugging files or WAV clips in " + name + ":\n" + string.Join('\n', debugging));
+    }
+
+    /// <summary>The release's clips are Ogg Vorbis of the same length as the repository's WAV clips.</summary>
+    [Fact]
+    public void The_clips_are_ogg_of_the_same_length_as_the_originals()
+    {
+        var dir = Directory.CreateTempSubdirectory("velmora-clips-").FullName;
+        Assert.Equal(0, ReleaseBuild.Run(dir, "tar", ["-xzf", Path.Combine(release.Out, "velmora-linux-x64.tar.gz"), "velmora/assets"]).Code);
+        var wavs = Directory.GetFiles(TestAssets.Root, "*.wav", SearchOption.AllDirectories);
+        Assert.NotEmpty(wavs);
+        foreach (var wav in wavs)
+        {
+            var ogg = Path.Combine(dir, "velmora/assets", Path.ChangeExtension(Path.GetRelativePath(TestAssets.Root, wav), ".ogg"));
+            Assert.True(File.ReadAllBytes(ogg).AsSpan().StartsWith("OggS"u8), ogg);
+            double Seconds(string f) => double.Parse(ReleaseBuild.Run(dir, "soxi", ["-D", f]).Output.Trim(), System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(Math.Abs(Seconds(ogg) - Seconds(wav)) < 0.01, $"{ogg}: {Seconds(ogg)} s, the original {Seconds(wav)} s");
         }
     }
 
@@ -113,22 +160,8 @@ public class ReleaseTests(ReleaseBuild release) : IClassFixture<ReleaseBuild>
     {
         var dir = Directory.CreateTempSubdirectory("velmora-wine-").FullName;
         ZipFile.ExtractToDirectory(Path.Combine(release.Out, "velmora-windows-x64.zip"), dir);
-        var prefix = Path.Combine(dir, "prefix");
-        var env = new Dictionary<string, string?>
-        {
-            ["WINEPREFIX"] = prefix, ["WINEDEBUG"] = "-all", ["WINEARCH"] = "win64",
-            // No browser engine to install, and a crash ends the run instead of opening a debugger dialog.
-            ["WINEDLLOVERRIDES"] = "mshtml=;winedbg.exe=d",
-            // No DOTNET_EnableWriteXorExecute=0: the game makes no code at run time, which Wine 8 fails to free under it.
-            // Wine gives the program the user interface language of this locale.
-            ["LC_ALL"] = "ru_RU.UTF-8", ["LANG"] = "ru_RU.UTF-8",
-        };
-        var boot = ReleaseBuild.Run(dir, "sh", ["-c", "unset DISPLAY; wineboot -i; wineserver -w"], env, 240);
-        Assert.True(boot.Code == 0, boot.Output);
-
-        // A screen taller than the window, so that Wine does not shrink it to fit its title bar in.
-        (int, string) Play(params string[] args) => ReleaseBuild.Run(dir, "xvfb-run",
-            ["-a", "-s", "-screen 0 1280x800x24", "sh", "-c", "wine \"$0\" \"$@\"; rc=$?; wineserver -w; exit $rc", "Velmora/Velmora.exe", "--no-audio", .. args], env, 240);
+        var (prefix, env) = WinePrefix(dir, "ru_RU.UTF-8");
+        (int, string) Play(params string[] args) => Wine(dir, env, "Velmora/Velmora.exe", ["--no-audio", .. args]);
 
         var (rc, output) = Play("--frames", "60", "--screenshot", "intro.png");
         var local = Directory.GetDirectories(Path.Combine(prefix, "drive_c/users")).Select(u => Path.Combine(u, "AppData/Local/Velmora")).Single(Directory.Exists);
@@ -147,6 +180,78 @@ public class ReleaseTests(ReleaseBuild release) : IClassFixture<ReleaseBuild>
         Assert.Contains("\"Level_0_0\"", progress);
         Assert.Contains("\"Level_0\"", progress);
     }
+
+    [Fact]
+    public void The_installer_installs_for_the_user_starts_from_its_shortcut_to_a_victory_and_uninstalls_keeping_progress_unless_asked()
+    {
+        var dir = Directory.CreateTempSubdirectory("velmora-setup-").FullName;
+        var (prefix, env) = WinePrefix(dir, "en_US.UTF-8");
+        var setup = Path.Combine(release.Out, $"velmora-setup-{release.Version}.exe");
+        const string key = @"HKCU\Software\Microsoft\Windows\CurrentVersion\Uninstall\Velmora";
+        var user = Directory.GetDirectories(Path.Combine(prefix, "drive_c/users")).Single(u => Directory.Exists(Path.Combine(u, "AppData/Local")));
+        var program = Path.Combine(user, "AppData/Local/Programs/Velmora");
+        var shortcut = Path.Combine(user, "AppData/Roaming/Microsoft/Windows/Start Menu/Programs/VELMORA.lnk");
+        var progress = Path.Combine(user, "AppData/Local/Velmora/progress.json");
+
+        var (rc, output) = Wine(dir, env, setup, ["/S"]);
+        Assert.True(rc == 0, output);
+        Assert.True(File.Exists(Path.Combine(program, "Velmora.exe")) && File.Exists(Path.Combine(program, "assets/levels.json")), output);
+        Assert.True(File.Exists(shortcut), "no Start menu shortcut");
+        Assert.False(File.Exists(Path.Combine(user, "Desktop/VELMORA.lnk")), "a desktop shortcut nobody asked for");
+        Assert.DoesNotContain(Directory.GetFiles(program, "*", SearchOption.AllDirectories), f => System.Text.RegularExpressions.Regex.IsMatch(f, @"\.pdb$|createdump|mscordaccore|mscordbi|\.wav$", System.Text.RegularExpressions.RegexOptions.IgnoreCase));
+
+        // The shortcut's target, read from the link itself, played to a victory.
+        var target = System.Text.RegularExpressions.Regex.Match(Encoding.Latin1.GetString(File.ReadAllBytes(shortcut)), @"C:\\[^\0]*?Velmora\.exe", System.Text.RegularExpressions.RegexOptions.IgnoreCase).Value;
+        Assert.Equal(@"C:\users\" + Path.GetFileName(user) + @"\AppData\Local\Programs\Velmora\Velmora.exe", target, ignoreCase: true);
+        (rc, output) = Wine(dir, env, target, ["--no-audio", "--scene", "Scene2", "--size", "0", "--picture", "0", "--autoplay", "--seed", "1", "--frames", "700"]);
+        Assert.True(rc == 0, output);
+        Assert.Contains(File.ReadAllLines(Path.Combine(user, "AppData/Local/Velmora/velmora.log")), l => l.Contains("autoplay: picture complete, 4 pieces"));
+        Assert.Contains("\"Level_0_0\"", File.ReadAllText(progress));
+
+        // "Apps & features" for this user: name, version, publisher, size, icon and the uninstaller.
+        var (found, entry) = Wine(dir, env, "reg", ["query", key]);
+        Assert.True(found == 0, entry);
+        foreach (var value in new[] { "DisplayName    REG_SZ    VELMORA", $"DisplayVersion    REG_SZ    {release.Version}", "Publisher    REG_SZ    ", "EstimatedSize    REG_DWORD    0x", "DisplayIcon    REG_SZ    ", "UninstallString    REG_SZ    ", "QuietUninstallString    REG_SZ    " })
+            Assert.Contains(value, entry);
+
+        (rc, output) = Wine(dir, env, Path.Combine(program, "uninstall.exe"), ["/S"]);
+        Assert.True(rc == 0, output);
+        Assert.False(Directory.Exists(program), "the program is still there: " + string.Join(", ", Directory.Exists(program) ? Directory.GetFileSystemEntries(program) : []));
+        Assert.False(File.Exists(shortcut), "the shortcut is still there");
+        Assert.NotEqual(0, Wine(dir, env, "reg", ["query", key]).Code);
+        Assert.True(File.Exists(progress), "the silent uninstaller took the child's progress");
+
+        // Asked (the box on its page, /PURGE when silent), it takes the progress and own pictures too.
+        Assert.Equal(0, Wine(dir, env, setup, ["/S"]).Code);
+        (rc, output) = Wine(dir, env, Path.Combine(program, "uninstall.exe"), ["/S", "/PURGE"]);
+        Assert.True(rc == 0, output);
+        Assert.False(Directory.Exists(Path.GetDirectoryName(progress)), "the progress stayed although asked to go");
+        Assert.False(Directory.Exists(program));
+    }
+
+    /// <summary>A fresh 64-bit Wine prefix in the folder, for a user interface in this locale's language.</summary>
+    private static (string Prefix, Dictionary<string, string?> Env) WinePrefix(string dir, string locale)
+    {
+        var prefix = Path.Combine(dir, "prefix");
+        var env = new Dictionary<string, string?>
+        {
+            ["WINEPREFIX"] = prefix, ["WINEDEBUG"] = "-all", ["WINEARCH"] = "win64",
+            // No browser engine to install, and a crash ends the run instead of opening a debugger dialog.
+            ["WINEDLLOVERRIDES"] = "mshtml=;winedbg.exe=d",
+            // No DOTNET_EnableWriteXorExecute=0: the game makes no code at run time, which Wine 8 fails to free under it.
+            // Wine gives the program the user interface language of this locale.
+            ["LC_ALL"] = locale, ["LANG"] = locale,
+        };
+        var boot = ReleaseBuild.Run(dir, "sh", ["-c", "unset DISPLAY; wineboot -i; wineserver -w"], env, 240);
+        Assert.True(boot.Code == 0, boot.Output);
+        return (prefix, env);
+    }
+
+    /// <summary>Runs a Windows program under Wine in a virtual display until Wine has finished; its exit code.</summary>
+    private static (int Code, string Output) Wine(string dir, Dictionary<string, string?> env, string program, string[] args) =>
+        // A screen taller than the window, so that Wine does not shrink it to fit its title bar in.
+        ReleaseBuild.Run(dir, "xvfb-run",
+            ["-a", "-s", "-screen 0 1280x800x24", "sh", "-c", "wine \"$0\" \"$@\"; rc=$?; wineserver -w; exit $rc", program, .. args], env, 240);
 
     /// <summary>Whether the Mach-O code for this processor (alone, or inside a universal file) has a code signature load command.</summary>
     private static bool HasCodeSignature(byte[] file, int cpu)

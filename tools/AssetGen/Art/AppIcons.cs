@@ -1,10 +1,12 @@
 using System.Buffers.Binary;
+using SkiaSharp;
 
 namespace Velmora.AssetGen.Art;
 
 /// <summary>
 /// The program's icon for the menus and the systems' own formats, drawn from the game's icon sprite at each
-/// size (no upscaled pixels): PNGs for the hicolor sizes, an .ico for Windows and an .icns for macOS.
+/// size (no upscaled pixels): PNGs for the hicolor sizes, an .ico for Windows and an .icns for macOS; and the
+/// Windows installer's side picture.
 /// </summary>
 public static class AppIcons
 {
@@ -22,7 +24,7 @@ public static class AppIcons
         return Ui.Render(size, size, (k, _, _) => { k.C.Scale(scale); draw(k, w, w); }, 700 + index);
     }
 
-    /// <summary>Writes icon-N.png for every size, velmora.ico and velmora.icns into the folder.</summary>
+    /// <summary>Writes icon-N.png for every size, velmora.ico, velmora.icns and installer-side.bmp into the folder.</summary>
     public static void Write(string dir)
     {
         Directory.CreateDirectory(dir);
@@ -30,6 +32,46 @@ public static class AppIcons
         foreach (var s in PngSizes) File.WriteAllBytes(Path.Combine(dir, $"icon-{s}.png"), png[s]);
         File.WriteAllBytes(Path.Combine(dir, "velmora.ico"), Ico(IcoSizes.Select(s => (s, png[s])).ToArray()));
         File.WriteAllBytes(Path.Combine(dir, "velmora.icns"), Icns(IcnsEntries.Select(e => (e.type, png[e.size])).ToArray()));
+        File.WriteAllBytes(Path.Combine(dir, "installer-side.bmp"), InstallerSide(png[128]));
+    }
+
+    /// <summary>The picture beside the installer's first and last pages (164x314, as NSIS wants it): the icon on a
+    /// bright sky over a green hill, as a 24-bit BMP.</summary>
+    public static byte[] InstallerSide(byte[] iconPng)
+    {
+        const int w = 164, h = 314;
+        using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Bgra8888, SKAlphaType.Premul));
+        using (var c = new SKCanvas(bitmap))
+        using (var paint = new SKPaint { IsAntialias = true })
+        using (var icon = SKBitmap.Decode(iconPng))
+        {
+            paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h), [new SKColor(0x7F, 0xD3, 0xFF), new SKColor(0xFF, 0xF3, 0xB0)], SKShaderTileMode.Clamp);
+            c.DrawRect(0, 0, w, h, paint);
+            paint.Shader = null;
+            paint.Color = new SKColor(0x8B, 0xD1, 0x5A);
+            c.DrawOval(new SKRect(-60, h - 70, w + 60, h + 90), paint);
+            c.DrawBitmap(icon, (w - icon.Width) / 2f, 70);
+        }
+        int row = (w * 3 + 3) & ~3, size = 54 + row * h;
+        var bmp = new byte[size];
+        "BM"u8.CopyTo(bmp);
+        BinaryPrimitives.WriteInt32LittleEndian(bmp.AsSpan(2), size);
+        BinaryPrimitives.WriteInt32LittleEndian(bmp.AsSpan(10), 54);
+        BinaryPrimitives.WriteInt32LittleEndian(bmp.AsSpan(14), 40);
+        BinaryPrimitives.WriteInt32LittleEndian(bmp.AsSpan(18), w);
+        BinaryPrimitives.WriteInt32LittleEndian(bmp.AsSpan(22), h);
+        BinaryPrimitives.WriteInt16LittleEndian(bmp.AsSpan(26), 1);
+        BinaryPrimitives.WriteInt16LittleEndian(bmp.AsSpan(28), 24);
+        BinaryPrimitives.WriteInt32LittleEndian(bmp.AsSpan(34), row * h);
+        // Rows bottom first, blue-green-red; the background is opaque, so no alpha to undo.
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                var p = bitmap.GetPixel(x, h - 1 - y);
+                int at = 54 + y * row + x * 3;
+                (bmp[at], bmp[at + 1], bmp[at + 2]) = (p.Blue, p.Green, p.Red);
+            }
+        return bmp;
     }
 
     /// <summary>An icon directory of PNG images (Windows reads PNG entries at every size since Vista).</summary>
