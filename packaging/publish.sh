@@ -7,7 +7,7 @@ cd "$(dirname "$0")/.."
 out="${1:-out/velmora}"
 rm -rf "$out"
 dotnet publish src/Game/Game.csproj -c Release -r linux-x64 --self-contained true \
-  -p:PublishSingleFile=false -p:PublishReadyToRun=true -p:DebugType=none -o "$out" -nologo -v quiet
+  -p:PublishSingleFile=false -p:PublishReadyToRun=true -p:PublishTrimmed=true -p:DebugType=none -o "$out" -nologo -v quiet
 mv "$out/Velmora" "$out/velmora"
 # Some bundled native libraries come with their symbol tables; a player needs none.
 find "$out" -maxdepth 1 -name '*.so' -exec strip --strip-unneeded {} +

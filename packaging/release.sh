@@ -65,7 +65,7 @@ say() { echo "release $version: $*" >&2; }
 publish() { # rid folder [msbuild properties...]
   local rid=$1 dir=$2; shift 2
   dotnet publish src/Game/Game.csproj -c Release -r "$rid" --self-contained true -p:PublishSingleFile=false \
-    -p:PublishReadyToRun=true -p:DebugType=none -o "$dir" -nologo -v quiet "$@" >&2
+    -p:PublishReadyToRun=true -p:PublishTrimmed=true -p:DebugType=none -o "$dir" -nologo -v quiet "$@" >&2
   release_assets "$dir/assets"
 }
 
