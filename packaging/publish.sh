@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Builds a self-contained Linux folder that runs without the .NET SDK: out/velmora/
 #   out/velmora/velmora          the game (start it from anywhere)
-#   out/velmora/install.sh       puts a menu entry and the icon into the user's desktop
+#   out/velmora/install.sh       puts a menu entry and the icons into the user's desktop (--uninstall takes them out)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out="${1:-out/velmora}"
@@ -12,18 +12,11 @@ mv "$out/Velmora" "$out/velmora"
 # Some bundled native libraries come with their symbol tables; a player needs none.
 find "$out" -maxdepth 1 -name '*.so' -exec strip --strip-unneeded {} +
 cp packaging/velmora.desktop "$out/"
-cp assets/UI/icon.png "$out/velmora.png"
-cat > "$out/install.sh" <<'INSTALL'
-#!/usr/bin/env bash
-# Adds VELMORA to the desktop's menu for this user.
-set -euo pipefail
-here="$(cd "$(dirname "$0")" && pwd)"
-apps="${XDG_DATA_HOME:-$HOME/.local/share}/applications"
-icons="${XDG_DATA_HOME:-$HOME/.local/share}/icons/hicolor/256x256/apps"
-mkdir -p "$apps" "$icons"
-cp "$here/velmora.png" "$icons/velmora.png"
-sed "s|^Exec=.*|Exec=\"$here/velmora\"|" "$here/velmora.desktop" > "$apps/velmora.desktop"
-echo "VELMORA is in the menu now (Games)."
-INSTALL
+# The menu's icon at every size, drawn from the game's icon sprite.
+dotnet run --project tools/AssetGen -c Release -v quiet -- --icons "$out/icons.tmp" >/dev/null
+mkdir -p "$out/icons"
+for s in 48 64 128 256 512; do mv "$out/icons.tmp/icon-$s.png" "$out/icons/velmora-$s.png"; done
+rm -rf "$out/icons.tmp"
+cp packaging/install.sh "$out/install.sh"
 chmod +x "$out/install.sh" "$out/velmora"
 echo "published to $out"

@@ -53,9 +53,20 @@ case "$maintainer" in *[\"\\\|\&]*) ;; ?*" <"?*"@"?*">") ok=1 ;; esac
 [ "${ok:-0}" = 1 ] || { echo "release: VELMORA_MAINTAINER is not 'Name <address>' (no quote, backslash, | or &)" >&2; exit 2; }
 out="${out:-out}"
 case "$out" in /*) ;; *) out="$root/$out" ;; esac
-for tool in zip dpkg-deb gzip sha256sum strip sox makensis; do
+for tool in zip dpkg-deb dpkg-shlibdeps gzip sha256sum strip sox makensis perl; do
   command -v "$tool" >/dev/null || { echo "release: $tool is missing (scripts/setup.sh --long installs it)" >&2; exit 1; }
 done
+# One moment for every date and file time in the release, so that the same sources give the same bytes:
+# SOURCE_DATE_EPOCH when it is given, else the last commit's time.
+export SOURCE_DATE_EPOCH="${SOURCE_DATE_EPOCH:-$(git log -1 --format=%ct 2>/dev/null || date +%s)}"
+case "$SOURCE_DATE_EPOCH" in ""|*[!0-9]*) echo "release: SOURCE_DATE_EPOCH is not a number of seconds" >&2; exit 2 ;; esac
+export TZ=UTC LC_ALL=C
+stamp() { find "$@" -exec touch -h -d "@$SOURCE_DATE_EPOCH" {} +; }
+# A zip of a folder in name order, with the release's file times and no extra attributes.
+zipdir() { # zip-file folder (relative to the current folder)
+  stamp "$2"
+  find "$2" -print | sort | zip -qXy -@ "$1"
+}
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 mkdir -p "$out"
@@ -101,12 +112,13 @@ say "Linux"
 packaging/publish.sh "$work/linux/velmora" >&2
 release_assets "$work/linux/velmora/assets"
 licences "$work/linux/velmora/licences" linux-x64
-tar -C "$work/linux" --owner=0 --group=0 --sort=name -czf "$out/velmora-linux-x64.tar.gz" velmora
+stamp "$work/linux/velmora"
+tar -C "$work/linux" --owner=0 --group=0 --numeric-owner --sort=name --mtime="@$SOURCE_DATE_EPOCH" -cf - velmora | gzip -9n > "$out/velmora-linux-x64.tar.gz"
 
 say "Windows"
 publish win-x64 "$work/windows/Velmora" -p:ApplicationIcon="$icons/velmora.ico"
 licences "$work/windows/Velmora/licences" win-x64
-(cd "$work/windows" && zip -qrX "$out/velmora-windows-x64.zip" Velmora)
+(cd "$work/windows" && zipdir "$out/velmora-windows-x64.zip" Velmora)
 say "Windows installer"
 makensis -V2 -INPUTCHARSET UTF8 -DVERSION="$version" -DSOURCE="$work/windows/Velmora" -DICON="$icons/velmora.ico" -DSIDE="$icons/installer-side.bmp" \
   -DPUBLISHER="${maintainer% <*}" -DSITE="$site" -DSIZE_KB="$(du -sk "$work/windows/Velmora" | cut -f1)" \
@@ -121,8 +133,10 @@ for arch in x64 arm64; do
   cp -a "$work/mac-$arch/bin/." "$app/Contents/MacOS/"
   licences "$app/Contents/Resources/licences" "osx-$arch"
   cp "$icons/velmora.icns" "$app/Contents/Resources/Velmora.icns"
-  sed -e "s|@VERSION@|$version|g" packaging/Info.plist > "$app/Contents/Info.plist"
-  (cd "$work/mac-$arch" && zip -qryX "$out/velmora-macos-$arch.zip" Velmora.app)
+  # The oldest macOS the bundle promises is the newest any of its native libraries asks for.
+  floor=$(perl packaging/macos-floor.pl "$arch" "$app/Contents/MacOS/Velmora" "$app"/Contents/MacOS/*.dylib)
+  sed -e "s|@VERSION@|$version|g; s|@MACOS@|$floor|g" packaging/Info.plist > "$app/Contents/Info.plist"
+  (cd "$work/mac-$arch" && zipdir "$out/velmora-macos-$arch.zip" Velmora.app)
 done
 
 say "Debian package"
@@ -130,10 +144,14 @@ pkg="$work/deb"
 mkdir -p "$pkg/DEBIAN" "$pkg/usr/lib" "$pkg/usr/games" "$pkg/usr/share/applications" "$pkg/usr/share/metainfo" \
   "$pkg/usr/share/doc/velmora" "$pkg/usr/share/man/man6" "$pkg/usr/share/lintian/overrides"
 cp -a "$work/linux/velmora" "$pkg/usr/lib/velmora"
-rm -f "$pkg/usr/lib/velmora/install.sh" "$pkg/usr/lib/velmora/velmora.desktop" "$pkg/usr/lib/velmora/velmora.png"
+rm -rf "$pkg/usr/lib/velmora/install.sh" "$pkg/usr/lib/velmora/velmora.desktop" "$pkg/usr/lib/velmora/icons"
 mv "$pkg/usr/lib/velmora/licences" "$pkg/usr/share/doc/velmora/licences"
 find "$pkg/usr/lib/velmora" -type f -exec chmod 644 {} +
 chmod 755 "$pkg/usr/lib/velmora/velmora"
+# The font is Debian's own (fonts-sil-andika, the same file); the game falls back to it.
+rm "$pkg/usr/lib/velmora/assets/Fonts/Andika-Bold.ttf" "$pkg/usr/lib/velmora/assets/Fonts/OFL.txt"
+rmdir "$pkg/usr/lib/velmora/assets/Fonts"
+rm "$pkg/usr/share/doc/velmora/licences/Andika-OFL.txt"
 # Debian keeps games' commands in /usr/games, which is on every user's PATH.
 ln -s ../lib/velmora/velmora "$pkg/usr/games/velmora"
 gzip -9nc packaging/velmora.6 > "$pkg/usr/share/man/man6/velmora.6.gz"
@@ -142,14 +160,25 @@ cp packaging/velmora.desktop "$pkg/usr/share/applications/org.velmora.Velmora.de
 for s in 48 64 128 256 512; do
   install -D -m 644 "$icons/icon-$s.png" "$pkg/usr/share/icons/hicolor/${s}x${s}/apps/velmora.png"
 done
-sed -e "s|@SITE@|$site|g; s|@VERSION@|$version|g; s|@DATE@|$(date -u +%Y-%m-%d)|g" packaging/velmora.metainfo.xml \
+# One <lang> for each language the game has texts for (assets/Lang/pt-BR.json is pt_BR).
+sed -e "s|@SITE@|$site|g; s|@VERSION@|$version|g; s|@DATE@|$(date -u -d "@$SOURCE_DATE_EPOCH" +%Y-%m-%d)|g; s|@DEVELOPER@|${maintainer% <*}|g" packaging/velmora.metainfo.xml \
+  | langs="$(ls assets/Lang | sed -n 's/\.json$//p' | tr '-' '_')" awk '/@LANGUAGES@/ { n = split(ENVIRON["langs"], l, "\n"); for (i = 1; i <= n; i++) printf "    <lang>%s</lang>\n", l[i]; next } { print }' \
   > "$pkg/usr/share/metainfo/org.velmora.Velmora.metainfo.xml"
 cp packaging/copyright "$pkg/usr/share/doc/velmora/copyright"
 printf 'velmora (%s) stable; urgency=low\n\n  * Release %s.\n\n -- %s  %s\n' \
-  "$version" "$version" "$maintainer" "$(date -u -R)" | gzip -9n > "$pkg/usr/share/doc/velmora/changelog.gz"
+  "$version" "$version" "$maintainer" "$(date -u -R -d "@$SOURCE_DATE_EPOCH")" | gzip -9n > "$pkg/usr/share/doc/velmora/changelog.gz"
 find "$pkg" -type d -exec chmod 755 {} +
 find "$pkg/usr/share" -type f -exec chmod 644 {} +
-sed -e "s|@VERSION@|$version|g; s|@SITE@|$site|g; s|@MAINTAINER@|$maintainer|g; s|@SIZE@|$(du -sk --exclude=DEBIAN "$pkg" | cut -f1)|g" packaging/control > "$pkg/DEBIAN/control"
+# The shared libraries' own needs, read from the symbols they use (libc6 (>= 2.35) for raylib, and so on);
+# the X and OpenGL libraries the window opens at run time are in the control file.
+mkdir -p "$work/shlibs/debian"
+printf 'Source: velmora\n\nPackage: velmora\nArchitecture: amd64\n' > "$work/shlibs/debian/control"
+shlibs=$(cd "$work/shlibs" && dpkg-shlibdeps -O -e"$pkg/usr/lib/velmora/velmora" $(printf -- '-e%s ' "$pkg"/usr/lib/velmora/*.so) 2>/dev/null | sed -n 's/^shlibs:Depends=//p')
+[ -n "$shlibs" ] || { echo "release: dpkg-shlibdeps found no dependencies" >&2; exit 1; }
+sed -e "s|@VERSION@|$version|g; s|@SITE@|$site|g; s|@MAINTAINER@|$maintainer|g; s|@SHLIBS@|$shlibs|g; s|@SIZE@|$(du -sk --exclude=DEBIAN "$pkg" | cut -f1)|g" packaging/control > "$pkg/DEBIAN/control"
+(cd "$pkg" && find usr -type f -print0 | LC_ALL=C sort -z | xargs -0 md5sum) > "$pkg/DEBIAN/md5sums"
+chmod 644 "$pkg/DEBIAN/md5sums"
+stamp "$pkg"
 dpkg-deb --root-owner-group -Zxz --build "$pkg" "$out/velmora_${version}_amd64.deb" >&2
 
 (cd "$out" && sha256sum velmora-linux-x64.tar.gz velmora-windows-x64.zip "velmora-setup-$version.exe" velmora-macos-x64.zip velmora-macos-arm64.zip "velmora_${version}_amd64.deb" > SHA256SUMS)

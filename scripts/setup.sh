@@ -25,6 +25,7 @@ if [ "${1:-}" = "--long" ]; then
   command -v makensis >/dev/null 2>&1 || need+=(nsis)
   command -v strip >/dev/null 2>&1 || need+=(binutils)
   command -v lintian >/dev/null 2>&1 || need+=(lintian)
+  command -v dpkg-shlibdeps >/dev/null 2>&1 || need+=(dpkg-dev)
   command -v appstreamcli >/dev/null 2>&1 || need+=(appstream)
   command -v desktop-file-validate >/dev/null 2>&1 || need+=(desktop-file-utils)
   # A release's clips are Ogg Vorbis, encoded by sox.

@@ -26,6 +26,14 @@ public static class GamePaths
     public static string DefaultPrefs() => Path.Combine(DataDir(), "progress.json");
     public static string LogFile() => Path.Combine(StateDir(), "velmora.log");
 
+    /// <summary>The Debian package's font: the same Andika file, from the system's fonts-sil-andika package.</summary>
+    public const string SystemFontPath = "/usr/share/fonts/truetype/andika/Andika-Bold.ttf";
+
+    /// <summary>The assets' own font file; else the system's copy of it (the Debian package carries none of its own);
+    /// else the assets' path all the same, so that its absence is reported.</summary>
+    public static string? GameFont(string? own) =>
+        own != null && File.Exists(own) ? own : OperatingSystem.IsLinux() && File.Exists(SystemFontPath) ? SystemFontPath : own;
+
     /// <summary>The assets folder: next to the program, inside a macOS app bundle's Resources, else the repository's while developing.</summary>
     public static string? FindAssets(string? explicitPath = null)
     {

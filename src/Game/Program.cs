@@ -57,7 +57,7 @@ public static class Program
             ScreenshotPath = options.Screenshot,
             // Read before the resource store exists: a link out of the assets folder is not followed here either.
             IconPath = ResourceStore.Inside(assets, Path.Combine("UI", "icon.png")),
-            FontPath = ResourceStore.Inside(assets, Path.Combine("Fonts", "Andika-Bold.ttf")),
+            FontPath = GamePaths.GameFont(ResourceStore.Inside(assets, Path.Combine("Fonts", "Andika-Bold.ttf"))),
             Audio = !options.NoAudio,
             DrawOnlyChanges = !options.DrawEveryFrame,
             CheckParts = Environment.GetEnvironmentVariable("VELMORA_CHECK_PARTS") != null,

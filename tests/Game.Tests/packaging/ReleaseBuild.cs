@@ -9,6 +9,8 @@ public sealed class ReleaseBuild : IDisposable
     public string Out { get; }
     public string Version { get; }
     public string Deb => Path.Combine(Out, $"velmora_{Version}_amd64.deb");
+    /// <summary>The moment every date and file time of the release is set to (a fixed one: the builds are compared).</summary>
+    public string SourceDateEpoch => "1766534400";
 
     public ReleaseBuild()
     {
@@ -17,7 +19,7 @@ public sealed class ReleaseBuild : IDisposable
         int at = props.IndexOf("<Version>", StringComparison.Ordinal) + "<Version>".Length;
         Version = props[at..props.IndexOf("</Version>", at, StringComparison.Ordinal)];
         Out = Directory.CreateTempSubdirectory("velmora-release-").FullName;
-        var (rc, output) = Run(root, "bash", ["packaging/release.sh", "--dev", Out], timeoutSeconds: 900);
+        var (rc, output) = Run(root, "bash", ["packaging/release.sh", "--dev", Out], new() { ["SOURCE_DATE_EPOCH"] = SourceDateEpoch }, 900);
         if (rc != 0) throw new InvalidOperationException("release.sh failed:\n" + output);
     }
 

@@ -38,6 +38,11 @@ public class ReleaseTests(ReleaseBuild release, ITestOutputHelper output) : ICla
         var exe = ReadAll(windows.GetEntry("Velmora/Velmora.exe")!);
         byte[] header256 = [(byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 1, 0, 0, 0, 1, 0];
         Assert.True(exe.AsSpan().IndexOf(header256) > 0, "Velmora.exe has no 256x256 icon");
+        // Its version resource names the game and its maker; its manifest asks for sharp text and names Windows 10 and 11.
+        foreach (var text in new[] { "ProductName", "VELMORA", "LegalCopyright", "© The VELMORA studio", "ProductVersion", release.Version })
+            Assert.True(exe.AsSpan().IndexOf(Encoding.Unicode.GetBytes(text)) > 0, $"the version resource has no \"{text}\"");
+        foreach (var text in new[] { "<dpiAwareness xmlns=\"http://schemas.microsoft.com/SMI/2016/WindowsSettings\">PerMonitorV2</dpiAwareness>", "<supportedOS Id=\"{8e0f7a12-bfb3-4fe8-b9a5-48fd50a15a9a}\" />" })
+            Assert.True(exe.AsSpan().IndexOf(Encoding.UTF8.GetBytes(text)) > 0, "the manifest lacks " + text);
 
         foreach (var (arch, cpu) in new[] { ("x64", 0x01000007), ("arm64", 0x0100000C) })
         {
@@ -48,6 +53,11 @@ public class ReleaseTests(ReleaseBuild release, ITestOutputHelper output) : ICla
             foreach (var f in new[] { "Velmora.app/Contents/MacOS/libraylib.dylib", "Velmora.app/Contents/MacOS/libSkiaSharp.dylib", "Velmora.app/Contents/Resources/assets/levels.json", "Velmora.app/Contents/Resources/licences/Andika-OFL.txt" })
                 Assert.NotNull(mac.GetEntry(f));
             Assert.True(ReadAll(mac.GetEntry("Velmora.app/Contents/Resources/Velmora.icns")!).AsSpan().StartsWith("icns"u8));
+            // The bundle promises the macOS that its most demanding native library was built for, no older.
+            var floor = mac.Entries.Where(e => e.FullName.StartsWith("Velmora.app/Contents/MacOS/", StringComparison.Ordinal) && (e.Name.EndsWith(".dylib", StringComparison.Ordinal) || e.Name == "Velmora"))
+                .Select(e => MinimumMacOS(ReadAll(e), cpu)).Max();
+            Assert.True(floor >= new Version(15, 0), $"the {arch} bundle's raylib asks for macOS 15, the libraries for {floor}");
+            Assert.Contains($"<key>LSMinimumSystemVersion</key><string>{floor.Major}.{floor.Minor}</string>", plist);
             var app = mac.GetEntry("Velmora.app/Contents/MacOS/Velmora")!;
             Assert.True(((app.ExternalAttributes >> 16) & 0b001_001_001) != 0, $"the {arch} program is not executable in the zip");
             // A Mach-O of the bundle's own processor.
@@ -60,7 +70,7 @@ public class ReleaseTests(ReleaseBuild release, ITestOutputHelper output) : ICla
         }
     }
 
-    /// <summary>Each download against half of what it weighed when it still carried debug symbols, debuggers and WAV clips.</summary>
+    /// <summary>Each download against half of what it weighed when it still carried debug symbols, debuggers, the whole runtime and WAV clips.</summary>
     [Theory]
     [InlineData("velmora-linux-x64.tar.gz", 59_393_175)]
     [InlineData("velmora-windows-x64.zip", 80_951_327)]
@@ -72,8 +82,13 @@ public class ReleaseTests(ReleaseBuild release, ITestOutputHelper output) : ICla
     {
         var file = Path.Combine(release.Out, string.Format(name, release.Version));
         long size = new FileInfo(file).Length;
-        output.WriteLine($"{Path.GetFileName(file)}: {size / 1e6:0.0} MB, was {before / 1e6:0.0} MB, target {before / 2e6:0.0} MB");
-        Assert.True(size <= before / 2, $"{Path.GetFileName(file)} is {size / 1e6:0.0} MB, more than half of {before / 1e6:0.0} MB");
+        // The game's content (assets/) when the former sizes were measured: what has been added since (the
+        // voices of ten more languages, already Ogg) comes on top of the half, byte for byte.
+        const long contentThen = 19_443_554;
+        long added = Math.Max(0, Directory.GetFiles(TestAssets.Root, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length) - contentThen);
+        long target = before / 2 + added;
+        output.WriteLine($"{Path.GetFileName(file)}: {size / 1e6:0.0} MB, was {before / 1e6:0.0} MB, target {target / 1e6:0.0} MB (half, and {added / 1e6:0.0} MB of content added since)");
+        Assert.True(size <= target, $"{Path.GetFileName(file)} is {size / 1e6:0.0} MB, more than half of {before / 1e6:0.0} MB and the {added / 1e6:0.0} MB of content added since");
 
         // The installer's files are the zip's; the installer test looks at them installed.
         if (name.EndsWith(".exe", StringComparison.Ordinal)) return;
@@ -106,6 +121,55 @@ public class ReleaseTests(ReleaseBuild release, ITestOutputHelper output) : ICla
         }
     }
 
+    /// <summary>A second release from the same sources and the same SOURCE_DATE_EPOCH gives the same bytes, file by file.</summary>
+    [Fact]
+    public void A_second_release_with_the_same_SOURCE_DATE_EPOCH_is_byte_for_byte_the_same()
+    {
+        var again = Directory.CreateTempSubdirectory("velmora-release-again-").FullName;
+        try
+        {
+            var (rc, said) = ReleaseBuild.Run(TestAssets.RepoRoot, "bash", ["packaging/release.sh", "--dev", again],
+                new() { ["SOURCE_DATE_EPOCH"] = release.SourceDateEpoch }, 900);
+            Assert.True(rc == 0, said);
+            var names = Directory.GetFiles(release.Out).Select(Path.GetFileName).Order().ToArray();
+            Assert.Equal(names, Directory.GetFiles(again).Select(Path.GetFileName).Order().ToArray());
+            var differing = names.Where(n => !File.ReadAllBytes(Path.Combine(release.Out, n!)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(again, n!)))).ToList();
+            Assert.True(differing.Count == 0, "not the same bytes: " + string.Join(", ", differing));
+        }
+        finally { Directory.Delete(again, true); }
+    }
+
+    /// <summary>The tarball's install.sh from a folder whose name holds spaces, % and quotes: a valid menu entry that runs
+    /// this very program, the icons at every size, and --uninstall taking them all out again.</summary>
+    [Fact]
+    public void The_tarball_installs_into_the_menu_from_any_folder_name_and_uninstalls()
+    {
+        var dir = Path.Combine(Directory.CreateTempSubdirectory("velmora-tar-").FullName, "my games 100% \"$x\"");
+        Directory.CreateDirectory(dir);
+        Assert.Equal(0, ReleaseBuild.Run(dir, "tar", ["-xzf", Path.Combine(release.Out, "velmora-linux-x64.tar.gz")]).Code);
+        var data = Directory.CreateTempSubdirectory("velmora-xdg-").FullName;
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = data };
+        var (rc, said) = ReleaseBuild.Run(dir, Path.Combine(dir, "velmora/install.sh"), [], env);
+        Assert.True(rc == 0, said);
+        var entry = Path.Combine(data, "applications/org.velmora.Velmora.desktop");
+        var (valid, why) = ReleaseBuild.Run(dir, "desktop-file-validate", [entry]);
+        Assert.True(valid == 0 && why.Trim() == "", why);
+        // The Exec value read back as the menu reads it: string escapes, then %%, then the quoted argument's escapes.
+        var exec = File.ReadLines(entry).Single(l => l.StartsWith("Exec=", StringComparison.Ordinal))[5..];
+        var value = System.Text.RegularExpressions.Regex.Replace(exec, @"\\(.)", m => m.Groups[1].Value == "\\" ? "\\" : m.Value).Replace("%%", "%");
+        Assert.True(value.StartsWith('"') && value.EndsWith('"'), exec);
+        var program = System.Text.RegularExpressions.Regex.Replace(value[1..^1], @"\\([""`$\\])", "$1");
+        Assert.Equal(Path.Combine(dir, "velmora/velmora"), program);
+        foreach (var size in new[] { 48, 64, 128, 256, 512 })
+            Assert.Equal((size, size), MediaInfo.ImageSize(Path.Combine(data, $"icons/hicolor/{size}x{size}/apps/velmora.png")));
+
+        (rc, said) = ReleaseBuild.Run(dir, Path.Combine(dir, "velmora/install.sh"), ["--uninstall"], env);
+        Assert.True(rc == 0, said);
+        Assert.False(File.Exists(entry));
+        Assert.Empty(Directory.GetFiles(data, "velmora.png", SearchOption.AllDirectories));
+        Assert.True(File.Exists(program), "the uninstall took the game's own folder");
+    }
+
     [Fact]
     public void The_debian_package_validates_installs_starts_from_its_menu_entry_and_goes_away()
     {
@@ -117,21 +181,30 @@ public class ReleaseTests(ReleaseBuild release, ITestOutputHelper output) : ICla
                  {
                      ("desktop-file-validate", new[] { desktop }),
                      ("appstreamcli", new[] { "validate", "--no-net", metainfo }),
-                     ("lintian", new[] { "--fail-on", "error", release.Deb }),
+                     ("lintian", new[] { "--fail-on", "error,warning", release.Deb }),
                  })
         {
             var (code, said) = ReleaseBuild.Run(tree, program, args);
-            Assert.True(code == 0 && !said.Contains("\nE: ") && !said.StartsWith("E: "), $"{program}:\n{said}");
+            Assert.True(code == 0 && !said.Split('\n').Any(l => l.StartsWith("E: ") || l.StartsWith("W: ")), $"{program}:\n{said}");
         }
         foreach (var s in new[] { 48, 64, 128, 256, 512 })
             Assert.Equal((s, s), MediaInfo.ImageSize(Path.Combine(tree, $"usr/share/icons/hicolor/{s}x{s}/apps/velmora.png")));
         var depends = ReleaseBuild.Run(tree, "dpkg-deb", ["-f", release.Deb, "Depends"]).Output;
-        foreach (var lib in new[] { "libgl1", "libx11-6", "libxi6" }) Assert.Contains(lib, depends);
+        foreach (var lib in new[] { "libgl1", "libx11-6", "libxi6", "fonts-sil-andika" }) Assert.Contains(lib, depends);
+        // libc6 at least as new as the newest glibc symbol version any bundled library or the program uses.
+        var bundled = Directory.GetFiles(Path.Combine(tree, "usr/lib/velmora"), "*.so").Append(Path.Combine(tree, "usr/lib/velmora/velmora")).ToArray();
+        var symbols = ReleaseBuild.Run(tree, "objdump", ["-T", .. bundled]).Output;
+        var glibc = System.Text.RegularExpressions.Regex.Matches(symbols, @"GLIBC_(\d+\.\d+)").Select(m => Version.Parse(m.Groups[1].Value)).Max()!;
+        var declared = System.Text.RegularExpressions.Regex.Match(depends, @"libc6 \(>= (\d+\.\d+)\)");
+        Assert.True(declared.Success && Version.Parse(declared.Groups[1].Value) >= glibc, $"Depends: {depends} (the libraries need glibc {glibc})");
 
         var install = ReleaseBuild.AptGet(release.Out, "install", "./" + Path.GetFileName(release.Deb));
         Assert.True(install.Code == 0, "apt-get install:\n" + install.Output);
         try
         {
+            // Every installed file against the package's md5sums.
+            var verify = ReleaseBuild.Run(release.Out, "dpkg", ["--verify", "velmora"]);
+            Assert.True(verify.Code == 0 && verify.Output.Trim() == "" && File.Exists("/var/lib/dpkg/info/velmora.md5sums"), "dpkg --verify:\n" + verify.Output);
             // The menu's command, run as a user's session would: the user's PATH, another folder, the user's own data folders.
             var exec = File.ReadLines("/usr/share/applications/org.velmora.Velmora.desktop").Single(l => l.StartsWith("Exec=", StringComparison.Ordinal))[5..];
             var elsewhere = Directory.CreateTempSubdirectory("velmora-home-").FullName;
@@ -142,7 +215,10 @@ public class ReleaseTests(ReleaseBuild release, ITestOutputHelper output) : ICla
             };
             var (rc, output) = ReleaseBuild.Run(elsewhere, "xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", exec, "--frames", "60", "--no-audio", "--screenshot", "shot.png"], env, 180);
             Assert.True(rc == 0, output);
-            Assert.Contains($"VELMORA {release.Version} on Linux", File.ReadAllText(Path.Combine(elsewhere, ".local/state/velmora/velmora.log")));
+            var log = File.ReadAllText(Path.Combine(elsewhere, ".local/state/velmora/velmora.log"));
+            Assert.Contains($"VELMORA {release.Version} on Linux", log);
+            // The package carries no font of its own: Debian's fonts-sil-andika gives the same file.
+            Assert.Contains("font: " + GamePaths.SystemFontPath, output + log);
             Assert.True(File.Exists(Path.Combine(elsewhere, ".local/share/velmora/progress.json")), output);
             Assert.True(new FileInfo(Path.Combine(elsewhere, "shot.png")).Length > 15_000, "the installed game drew a blank screen");
         }
@@ -252,6 +328,30 @@ public class ReleaseTests(ReleaseBuild release, ITestOutputHelper output) : ICla
         // A screen taller than the window, so that Wine does not shrink it to fit its title bar in.
         ReleaseBuild.Run(dir, "xvfb-run",
             ["-a", "-s", "-screen 0 1280x800x24", "sh", "-c", "wine \"$0\" \"$@\"; rc=$?; wineserver -w; exit $rc", program, .. args], env, 240);
+
+    /// <summary>The oldest macOS a Mach-O file for this processor (alone, or inside a universal file) loads on: the
+    /// "minos" of its LC_BUILD_VERSION, or the version of an older LC_VERSION_MIN_MACOSX.</summary>
+    private static Version MinimumMacOS(byte[] file, int cpu)
+    {
+        int start = 0;
+        if (BinaryPrimitives.ReadUInt32BigEndian(file) == 0xCAFEBABE)
+            for (int i = 0; i < BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(4)); i++)
+                if (BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(8 + 20 * i)) == cpu)
+                    start = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(8 + 20 * i + 8));
+        const uint buildVersion = 0x32, versionMin = 0x24;
+        int count = BitConverter.ToInt32(file, start + 16), at = start + 32;
+        for (int i = 0; i < count && at + 16 <= file.Length; i++)
+        {
+            uint cmd = BitConverter.ToUInt32(file, at);
+            if (cmd is buildVersion or versionMin)
+            {
+                uint v = BitConverter.ToUInt32(file, at + (cmd == buildVersion ? 12 : 8));
+                return new Version((int)(v >> 16), (int)((v >> 8) & 0xFF));
+            }
+            at += BitConverter.ToInt32(file, at + 4);
+        }
+        throw new InvalidDataException("no macOS version in the file's load commands");
+    }
 
     /// <summary>Whether the Mach-O code for this processor (alone, or inside a universal file) has a code signature load command.</summary>
     private static bool HasCodeSignature(byte[] file, int cpu)
