@@ -19,7 +19,7 @@ public class LayoutTests
         ["ads"] = ["state", "lang", "ui"],
         ["photos"] = ["state", "lang", "ui"],
         ["levels"] = ["state", "lang", "ui", "ads", "intro", "photos"],
-        ["board"] = ["state", "lang", "ui", "ads", "celebration", "levels"],
+        ["board"] = ["state", "lang", "ui", "ads", "levels"],
         ["access"] = ["state", "ui", "board"],
         ["parents"] = ["state", "lang", "ui", "access", "ads", "intro", "levels", "photos", "profiles"],
         ["settings"] = ["state", "lang", "ui", "board", "levels"],

@@ -2,7 +2,6 @@ using System.Collections;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Game.Ads;
-using Velmora.Game.Celebration;
 using Velmora.Game.Levels;
 using Velmora.Game.State;
 
@@ -33,6 +32,8 @@ public partial class ControlGame
     public event Action<GameObject>? PiecePicked;
     /// <summary>Raised once, when the last piece is in place.</summary>
     public event Action? PictureCompleted;
+    /// <summary>Raised when the victory's balloons are to fly (true) and to stop coming (false).</summary>
+    public event Action<bool>? BalloonsFlying;
     /// <summary>Raised when a recount finds more pieces placed than before.</summary>
     public event Action? PiecePlaced;
     /// <summary>Raised when a piece's glide ends on another piece's home (the piece, and the piece-list entry of that home).</summary>
@@ -155,8 +156,7 @@ public partial class ControlGame
         yield return Wait.Seconds(0.2f);
 
         AdmobAds.Instance?.HidenBanner();
-        var generator = Host.Find("GeneratorSystem")?.GetComponent<Generator>();
-        if (generator != null) generator.playing = true;
+        BalloonsFlying?.Invoke(true);
         if (!adult)
         {
             yield return Wait.Seconds(2.8f);
@@ -165,7 +165,7 @@ public partial class ControlGame
         }
         else yield return Wait.Seconds(1f);
 
-        if (generator != null) generator.playing = false;
+        BalloonsFlying?.Invoke(false);
         yield return Wait.Seconds(1f);
 
         if (Bigger != null) Bigger.Enabled = true;
@@ -192,10 +192,9 @@ public partial class ControlGame
     /// <summary>The balloon burst of the music button after victory.</summary>
     private IEnumerator viktor2()
     {
-        var generator = Host.Find("GeneratorSystem")?.GetComponent<Generator>();
-        if (generator != null) generator.playing = true;
+        BalloonsFlying?.Invoke(true);
         yield return Wait.Seconds(2.5f);
-        if (generator != null) generator.playing = false;
+        BalloonsFlying?.Invoke(false);
     }
 
     public void SetRecords() => StoreResult(hard: false);

@@ -114,7 +114,7 @@ public static class PlayScene
         fx.Colors = new[] { new Color(255, 230, 60), new Color(255, 120, 200), new Color(120, 220, 255), Color.White };
         stars.Transform.Position = new Vector3(0, 0, -1);
 
-        BuildBalloons(host);
+        var balloons = BuildBalloons(host);
 
         var systemAudio = host.CreateObject("SystemAudio");
         var player = systemAudio.AddComponent<playaudio>();
@@ -138,6 +138,8 @@ public static class PlayScene
 
         var controller = host.CreateObject("ControlGame");
         var game = controller.AddComponent<ControlGame>();
+        // The balloons listen to the board: it says when they fly, it never looks for them.
+        game.BalloonsFlying += on => balloons.playing = on;
         controller.AddComponent<BoardKeeper>();
         var help = controller.AddComponent<Access.StuckHelp>();
         help.game = game;
@@ -219,7 +221,7 @@ public static class PlayScene
         return group;
     }
 
-    private static void BuildBalloons(Host host)
+    private static Generator BuildBalloons(Host host)
     {
         var system = host.CreateObject("GeneratorSystem");
         var generator = system.AddComponent<Generator>();
@@ -236,6 +238,7 @@ public static class PlayScene
         generator.prefab = template;
         generator.Priemnik = parent.Transform;
         generator.ParticleCount = 24;
+        return generator;
     }
 
     // ---------------------------------------------------------------- the screen's controls
