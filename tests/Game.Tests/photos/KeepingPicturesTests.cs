@@ -202,6 +202,7 @@ public sealed class KeepingPicturesTests : IDisposable
         foreach (var f in leftovers) File.WriteAllBytes(f, new byte[1000]);
 
         var again = TestGame.AtSelection(prefsPath: Prefs);
+        again.Host.Files.WaitForWrites(); // a write in flight has a temporary file of its own
         Assert.All(leftovers, f => Assert.False(File.Exists(f), f));
         Assert.True(again.Host.Service<OwnPictures>().All.Single().Ready);
         Assert.True(File.Exists(Path.Combine(Cache, kept.Hash + ".jpg")));
