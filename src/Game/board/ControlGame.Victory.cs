@@ -1,7 +1,6 @@
 using System.Collections;
 using Velmora.Engine;
 using Velmora.Engine.UI;
-using Velmora.Game.Ads;
 using Velmora.Game.Levels;
 using Velmora.Game.State;
 
@@ -155,7 +154,6 @@ public partial class ControlGame
         yield return Wait.Seconds(0.5f);
         yield return Wait.Seconds(0.2f);
 
-        AdmobAds.Instance?.HidenBanner();
         BalloonsFlying?.Invoke(true);
         if (!adult)
         {

@@ -140,6 +140,8 @@ public static class PlayScene
         var game = controller.AddComponent<ControlGame>();
         // The balloons listen to the board: it says when they fly, it never looks for them.
         game.BalloonsFlying += on => balloons.playing = on;
+        // The victory's balloons take the banner away.
+        game.BalloonsFlying += on => { if (on) Ads.AdmobAds.Instance?.HidenBanner(); };
         controller.AddComponent<BoardKeeper>();
         var help = controller.AddComponent<Access.StuckHelp>();
         help.game = game;
