@@ -166,12 +166,13 @@ public sealed class OwnPictures
         if (any) SaveIndex();
     }
 
-    /// <summary>Waits until the worker has nothing left (tests, tools); then takes its results in.</summary>
+    /// <summary>Waits until the worker has nothing left (tests, tools); then takes its results in and waits for the list to be on disk.</summary>
     public void WaitUntilIdle(int timeoutMs = 20000)
     {
         var until = Environment.TickCount64 + timeoutMs;
         while (Volatile.Read(ref _running) > 0 && Environment.TickCount64 < until) Thread.Sleep(2);
         Update();
+        _writer.WaitForWrites((int)Math.Max(0, until - Environment.TickCount64));
     }
 
     /// <summary>Deletes the picture: its file, its prepared copies and its place in the list (records are the caller's).</summary>
