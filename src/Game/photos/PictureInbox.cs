@@ -8,14 +8,20 @@ namespace Velmora.Game.Photos;
 
 /// <summary>
 /// Takes the family's pictures in on every screen: files dropped onto the window go to <see cref="OwnPictures"/>,
-/// what its worker finished is taken in each frame, and a picture that could not be added gets a short message
-/// at the bottom of the screen in the player's language. Lives for the whole run.
+/// what its worker finished is taken in each frame. A drop is answered at once at the bottom of the screen ("got it"),
+/// and a picture that could not be added gets a short message there in the player's language; several at once are
+/// named one by one, each with its reason. Lives for the whole run.
 /// </summary>
 public sealed class PictureInbox : Component
 {
     public const float MessageSeconds = 4f;
     public const string CouldNotOpen = "photos.could_not_open", Full = "photos.full", KindNotYet = "photos.kind_not_yet",
-        DiskFull = "photos.disk_full", FolderLocked = "photos.folder_locked";
+        DiskFull = "photos.disk_full", FolderLocked = "photos.folder_locked",
+        Taken = "photos.taken", TakenMany = "photos.taken_many", SeveralBad = "photos.several_bad";
+    /// <summary>The most bad files named in one message; the rest are counted.</summary>
+    public const int MaxNamed = 4;
+    private static readonly Color Happy = new(40, 130, 60), Sorry = new(190, 70, 30);
+    private readonly List<(string Name, PictureProblem Kind)> _bad = new();
 
     public GameObject? MessagePanel;
     public UIText? Message;
@@ -48,22 +54,53 @@ public sealed class PictureInbox : Component
             Host.Log.Line("бросили файл: " + dropped[i]);
             _pictures.Add(dropped[i]);
         }
+        if (dropped.Count > 0)
+        {
+            var texts = Lang.Languages.Current(Host);
+            Say(dropped.Count == 1 ? texts.Format(Taken, ("name", Path.GetFileName(dropped[0]))) : texts.Format(TakenMany, ("count", dropped.Count)), Happy, 1);
+        }
         _pictures.Update();
-        while (_pictures.TryTakeProblem(out _, out var kind)) Show(kind);
+        while (_pictures.TryTakeProblem(out var name, out var kind)) _bad.Add((name, kind));
+        if (_bad.Count > 0) ShowBad();
         if (MessagePanel is { ActiveSelf: true } && Host.Time.Now >= _hideAt) MessagePanel.SetActive(false);
     }
 
-    private void Show(PictureProblem kind)
+    private static string Reason(PictureProblem kind) => kind switch
     {
-        if (Message != null) Message.Text = Lang.Languages.Current(Host).Get(kind switch
+        PictureProblem.ListFull => Full,
+        PictureProblem.KindNotYet => KindNotYet,
+        PictureProblem.DiskFull => DiskFull,
+        PictureProblem.FolderLocked => FolderLocked,
+        _ => CouldNotOpen,
+    };
+
+    /// <summary>One bad file: its reason. Several: each by name with its reason, the ones beyond <see cref="MaxNamed"/> counted.</summary>
+    private void ShowBad()
+    {
+        var texts = Lang.Languages.Current(Host);
+        if (_bad.Count == 1) Say(texts.Get(Reason(_bad[0].Kind)), Sorry, 1);
+        else
         {
-            PictureProblem.ListFull => Full,
-            PictureProblem.KindNotYet => KindNotYet,
-            PictureProblem.DiskFull => DiskFull,
-            PictureProblem.FolderLocked => FolderLocked,
-            _ => CouldNotOpen,
-        });
+            var lines = new List<string> { texts.Get(SeveralBad) };
+            foreach (var (name, kind) in _bad.Take(MaxNamed)) lines.Add(name + ": " + texts.Get(Reason(kind)));
+            if (_bad.Count > MaxNamed) lines.Add("+ " + PrefKeys.Num(_bad.Count - MaxNamed));
+            Say(string.Join("\n", lines), Sorry, lines.Count);
+        }
+        _bad.Clear();
+    }
+
+    private void Say(string text, Color colour, int lines)
+    {
+        if (Message != null)
+        {
+            Message.Text = text;
+            Message.Color = colour;
+            Message.FontSize = lines == 1 ? 32 : 24;
+            Message.GetComponent<UIRect>()!.Size = new Vector2(1100, 76 + (lines - 1) * 30);
+        }
+        if (MessagePanel?.GetComponent<UIRect>() is { } panel) panel.Size = new Vector2(lines == 1 ? 900 : 1140, 84 + (lines - 1) * 30);
         MessagePanel?.SetActive(true);
-        _hideAt = Host.Time.Now + MessageSeconds;
+        // A longer list stays longer.
+        _hideAt = Host.Time.Now + MessageSeconds + (lines - 1) * 1.5f;
     }
 }

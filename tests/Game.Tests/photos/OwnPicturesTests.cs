@@ -230,4 +230,29 @@ public sealed class OwnPicturesTests : IDisposable
         Assert.StartsWith("There are 200 own pictures already", g.Text("PictureMessageText"));
         Assert.Equal(LoadLevels.PageCount + 25, g.Component<LoadLevels>().Pages);
     }
+
+    [Fact]
+    public void A_drop_on_the_first_screen_is_answered_at_once_and_several_bad_files_are_named_each()
+    {
+        var g = new TestGame(prefsPath: Prefs, preset: p => p.SetString("lng", "en"));
+        Assert.Equal(SceneNames.Intro, g.Scene);
+        g.H.Drop(Photo("tractor.jpg"));
+        g.H.Step(2);
+        Assert.True(g.Find("PictureMessage").ActiveSelf);
+        Assert.Equal("Got it! tractor.jpg is on its way", g.Text("PictureMessageText"));
+        Settle(g);
+        Assert.Equal(1, g.Host.Service<OwnPictures>().Count);
+
+        var notes = Path.Combine(Outside, "notes.txt");
+        File.WriteAllText(notes, "a parent's notes, not a picture");
+        var heic = Path.Combine(Outside, "IMG_0001.HEIC");
+        File.WriteAllBytes(heic, [0, 0, 0, 24, (byte)'f', (byte)'t', (byte)'y', (byte)'p', (byte)'h', (byte)'e', (byte)'i', (byte)'c', 0, 0, 0, 0]);
+        g.H.Drop(notes, heic);
+        g.H.Step(2);
+        Settle(g);
+        var lines = g.Text("PictureMessageText").Split('\n');
+        Assert.Equal("These pictures could not be added:", lines[0]);
+        Assert.Contains(lines, l => l.StartsWith("notes.txt: ") && l.Contains("could not be opened"));
+        Assert.Contains(lines, l => l.StartsWith("IMG_0001.HEIC: ") && l.Contains("cannot be opened yet"));
+    }
 }
