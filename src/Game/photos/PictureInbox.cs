@@ -17,7 +17,7 @@ public sealed class PictureInbox : Component
     public const float MessageSeconds = 4f;
     public const string CouldNotOpen = "photos.could_not_open", Full = "photos.full", KindNotYet = "photos.kind_not_yet",
         DiskFull = "photos.disk_full", FolderLocked = "photos.folder_locked",
-        Taken = "photos.taken", TakenMany = "photos.taken_many", SeveralBad = "photos.several_bad";
+        Taken = "photos.taken", TakenSeveral = "photos.taken_several", SeveralBad = "photos.several_bad";
     /// <summary>The most bad files named in one message; the rest are counted.</summary>
     public const int MaxNamed = 4;
     private static readonly Color Happy = new(40, 130, 60), Sorry = new(190, 70, 30);
@@ -57,7 +57,7 @@ public sealed class PictureInbox : Component
         if (dropped.Count > 0)
         {
             var texts = Lang.Languages.Current(Host);
-            Say(dropped.Count == 1 ? texts.Format(Taken, ("name", Path.GetFileName(dropped[0]))) : texts.Format(TakenMany, ("count", dropped.Count)), Happy, 1);
+            Say(dropped.Count == 1 ? texts.Format(Taken, ("name", Path.GetFileName(dropped[0]))) : texts.Format(TakenSeveral, ("n", dropped.Count)), Happy, 1);
         }
         _pictures.Update();
         while (_pictures.TryTakeProblem(out var name, out var kind)) _bad.Add((name, kind));
