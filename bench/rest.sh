@@ -61,4 +61,4 @@ SETTLE=12 row "play scene 6x6, children's mode: the music button pulses" "≤ 10
 SETTLE=12 row "play scene 2x2, children's mode: the music button pulses" "≤ 10 %" none --scene Scene2 --picture 5 --size 0
 PRESET="$tired" SETTLE=6 row "the rest screen (the day's play time used up) over the selection screen" "≤ 5 %" none --scene LevelSelectionScene
 PRESET="$tired" SETTLE=12 row "the rest screen over a 6x6 board in children's mode" "≤ 5 %" none --scene Scene2 --picture 5 --size 4
-SETTLE=4 row "not at rest: the built-in player dragging the pieces of a 6x6 board" "≤ half of every frame drawn" none --scene Scene2 --picture 5 --size 4 --autoplay --seed 3
+SETTLE=4 row "not at rest: the built-in player dragging the pieces of a 6x6 board (the whole of the drag, from the scatter on)" "≤ half of every frame drawn" none --scene Scene2 --picture 5 --size 4 --autoplay --seed 3

@@ -88,7 +88,7 @@ row() { echo "| $1 | $2 | $3 |"; }
 echo "| measure | value | target |"
 echo "|---|---|---|"
 while IFS= read -r line; do
-    row "at rest: $(field 2 "$line")" "$(field 3 "$line") (every frame drawn: $(field 4 "$line"); frames / pixels drawn: $(field 6 "$line"))" "$(field 5 "$line")"
+    row "CPU: $(field 2 "$line")" "$(field 3 "$line") (every frame drawn: $(field 4 "$line"); frames / pixels drawn: $(field 6 "$line"))" "$(field 5 "$line")"
 done < <(table "screen at rest" <"$tmp/rest.txt")
 row "busy play scene, engine / bare raylib, 1280x720" "$(cell 'engine / bare' <"$tmp/w720.txt")" "≤ 0.6"
 row "busy play scene, engine / bare raylib, 1920x1080" "$(cell 'engine / bare' <"$tmp/w1080.txt")" "≤ 0.6"

@@ -66,7 +66,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             var (x, y, w, h) = Pixels(rects[r]);
             Raylib.BeginScissorMode(x, y, w, h);
-            Pass(host, fromTexture);
+            Pass(host, fromTexture, rects[r]);
             Rlgl.DrawRenderBatchActive();
             Raylib.EndScissorMode();
             PixelsDrawn += (long)w * h;
@@ -89,17 +89,20 @@ public sealed unsafe class RaylibRenderer : IDisposable
         return Still.Prepare(host.DrawList, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _drawBack);
     }
 
-    private void Pass(Host host, int fromTexture)
+    /// <summary>Draws the frame; with <paramref name="only"/>, the items that cannot reach that rectangle are left out.</summary>
+    private void Pass(Host host, int fromTexture, ScreenRect? only = null)
     {
         ResetState();
         Rlgl.DisableBackfaceCulling();
         if (fromTexture > 0) Still.Blit();
         else Raylib.ClearBackground(ToR(host.DrawList.Background));
         var items = host.DrawList.Items;
-        for (int i = fromTexture; i < items.Length; i++) DrawWorldItem(items[i]);
+        for (int i = fromTexture; i < items.Length; i++)
+            if (only is not { } r || ShownFrame.Touch(ShownFrame.Bounds(items[i]), r)) DrawWorldItem(items[i]);
         SetMode(MaterialEffect.None);
         Rlgl.DrawRenderBatchActive();
-        foreach (ref readonly var item in host.UI.Items) DrawUIItem(item);
+        foreach (ref readonly var item in host.UI.Items)
+            if (only is not { } r || ShownFrame.Touch(ShownFrame.Bounds(item), r)) DrawUIItem(item);
         SetMode(MaterialEffect.None);
     }
 

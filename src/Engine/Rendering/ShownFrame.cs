@@ -26,7 +26,9 @@ public sealed class ShownFrame
     private ScreenRect[] _uiBounds = new ScreenRect[128];
     private int _uiCount = -1;
     private Color _background;
-    private readonly List<ScreenRect> _damage = new();
+    private readonly List<ScreenRect> _damage = new(CollectAtMost + 1);
+    /// <summary>Rectangles gathered apart before they are joined into one as they come (the list never grows).</summary>
+    private const int CollectAtMost = 16;
     private bool _whole = true;
     private ScreenSize _screen;
 
@@ -115,7 +117,7 @@ public sealed class ShownFrame
     }
 
     /// <summary>Where a world item can put pixels: its mesh's or quad's corners taken to the screen.</summary>
-    private static ScreenRect Bounds(in DrawItem d)
+    public static ScreenRect Bounds(in DrawItem d)
     {
         var (min, max) = d.Mesh is { } m ? m.LocalBounds : (d.QuadMin, d.QuadMax);
         var a = Vector2.Transform(min, d.ToScreen);
@@ -128,7 +130,7 @@ public sealed class ShownFrame
     }
 
     /// <summary>Where a UI item can put pixels: its rectangle, and for a text every laid-out line with its shadow and outline.</summary>
-    private static ScreenRect Bounds(in UIDrawItem d)
+    public static ScreenRect Bounds(in UIDrawItem d)
     {
         var r = d.Rect;
         if (d.Kind != UIDrawKind.Text || d.Text is not { } t) return r;
@@ -163,23 +165,26 @@ public sealed class ShownFrame
             i = _damage.Count;
         }
         _damage.Add(add);
+        if (_damage.Count > CollectAtMost) JoinAll();
+    }
+
+    private void JoinAll()
+    {
+        var all = _damage[0];
+        for (int i = 1; i < _damage.Count; i++) all = Union(all, _damage[i]);
+        _damage.Clear();
+        _damage.Add(all);
     }
 
     private void Settle()
     {
-        if (_damage.Count > MaxRegions)
-        {
-            var all = _damage[0];
-            for (int i = 1; i < _damage.Count; i++) all = Union(all, _damage[i]);
-            _damage.Clear();
-            _damage.Add(all);
-        }
+        if (_damage.Count > MaxRegions) JoinAll();
         float area = 0;
         foreach (var r in _damage) area += r.W * r.H;
         if (area > MaxRegionShare * _screen.Width * _screen.Height) _whole = true;
     }
 
-    private static bool Touch(in ScreenRect a, in ScreenRect b) => a.X <= b.X + b.W && b.X <= a.X + a.W && a.Y <= b.Y + b.H && b.Y <= a.Y + a.H;
+    public static bool Touch(in ScreenRect a, in ScreenRect b) => a.X <= b.X + b.W && b.X <= a.X + a.W && a.Y <= b.Y + b.H && b.Y <= a.Y + a.H;
 
     private static ScreenRect Union(in ScreenRect a, in ScreenRect b)
     {

@@ -151,9 +151,9 @@ public sealed class ResourceStore
         for (int i = 0; i < _ahead.Count && max > 0; i++)
         {
             var (path, file, width) = _ahead[i];
-            if (HasThumbnail(path, width)) { _ahead.RemoveAt(i--); continue; }
+            // Asked first: the check of the cache makes a key, and this runs every frame.
             if (!_textures.IsPrefetched(file, width)) continue;
-            LoadThumbnail(path, width);
+            if (!HasThumbnail(path, width)) LoadThumbnail(path, width);
             _ahead.RemoveAt(i--);
             max--;
         }

@@ -16,8 +16,11 @@ public static class RestScreenPanel
     public const int SortOrder = 2000;
     private static readonly Color Night = new(22, 30, 78);
     private const float HillDiameter = 2600, HillHeight = 160;
-    /// <summary>The sleepy screen moves slowly: ten poses a second look as calm, and the computer rests between them.</summary>
-    private const float RestPoses = 10;
+    /// <summary>
+    /// The sleepy screen moves slowly: five poses a second (the big car's breath three) look as calm, and the
+    /// computer rests between them.
+    /// </summary>
+    private const float RestPoses = 5, BreathPoses = 3;
     private static readonly Color CarRed = new(226, 84, 74), CarDark = new(60, 40, 70), Glass = new(170, 205, 245);
 
     /// <summary>Makes the run's play limit with its rest screen, kept across scene loads.</summary>
@@ -95,7 +98,7 @@ public static class RestScreenPanel
         var breathe = car.AddComponent<Animator>();
         breathe.Tracks.Add(new AnimTrack(AnimProperty.ScaleY, new Curve(new CurveKey(0, 1), new CurveKey(1.6f, 1.025f), new CurveKey(3.2f, 1))));
         breathe.Loop = true;
-        breathe.PosesPerSecond = RestPoses;
+        breathe.PosesPerSecond = BreathPoses;
         var t = car.Transform;
         Fill(host, "Cabin", t, CarRed, new Vector2(-20, -70), new Vector2(270, 150), 60);
         Fill(host, "Windscreen", t, Glass, new Vector2(-20, -78), new Vector2(210, 92), 40);
