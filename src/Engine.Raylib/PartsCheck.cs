@@ -38,11 +38,6 @@ public sealed unsafe class PartsCheck
         glFinish();
         fixed (byte* p = _whole) glReadPixels(0, 0, w, h, GlRgba, GlUnsignedByte, p);
         Frames++;
-        if (Frames == 200 && Environment.GetEnvironmentVariable("XX_DUMP") is { } dump)
-        {
-            File.WriteAllBytes(dump + ".shown.rgba", _shown);
-            File.WriteAllBytes(dump + ".whole.rgba", _whole);
-        }
         for (int i = 0; i < _shown.Length; i += 4)
         {
             // The window's rows run down, GL's up; the window's bytes are blue, green, red.

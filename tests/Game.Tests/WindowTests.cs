@@ -112,13 +112,16 @@ public class WindowTests
     [InlineData(true)]
     public void A_frame_drawn_only_where_it_changed_looks_like_the_whole_frame(bool restScreen)
     {
-        var dir = Directory.CreateTempSubdirectory("velmora-parts-").FullName;
-        var prefs = Path.Combine(dir, "p.json");
+        // A display of its own: the window is read back from the screen, where no other test's window may lie over it.
+        using var x = new Faults.PrivateDisplay();
+        x.GameEnvironment["VELMORA_CHECK_PARTS"] = "1";
         if (restScreen)
-            File.WriteAllText(prefs, """{"version":1,"values":{"playlimit":{"int":15},"playday":{"string":"DAY"},"playtime":{"float":"5000"}}}""".Replace("DAY", $"{DateTime.Now:yyyy-MM-dd}"));
-        var (rc, stderr) = RunGame(new Dictionary<string, string?> { ["VELMORA_CHECK_PARTS"] = "1", ["XDG_DATA_HOME"] = dir },
-            "--scene", "Scene2", "--picture", "5", "--size", "4", "--autoplay", "--seed", "3", "--frames", "700", "--no-audio", "--prefs", prefs);
-        Assert.True(rc == 0, stderr);
+            File.WriteAllText(Path.Combine(x.Dir, "p.json"), """{"version":1,"values":{"playlimit":{"int":15},"playday":{"string":"DAY"},"playtime":{"float":"5000"}}}""".Replace("DAY", $"{DateTime.Now:yyyy-MM-dd}"));
+        using var game = x.StartGame("--scene", "Scene2", "--picture", "5", "--size", "4", "--autoplay", "--seed", "3", "--frames", "700");
+        Assert.True(game.Process.WaitForExit(180_000), "the game did not quit");
+        game.Process.WaitForExit();
+        string stderr = game.Errors;
+        Assert.True(game.ExitCode == 0, stderr);
         var line = stderr.Split('\n').Single(l => l.StartsWith("parts check:", StringComparison.Ordinal));
         var m = System.Text.RegularExpressions.Regex.Match(line, @"(\d+) frames drawn in parts compared with the whole frame, (\d+) pixels differed, by at most (\d+)/255");
         Assert.True(m.Success, line);
