@@ -99,6 +99,8 @@ public sealed class KeepingPicturesTests : IDisposable
 
         Assert.Equal("There is no room left on the disk for this picture", g.Text("PictureMessageText"));
         Assert.Contains(g.Log, l => l.StartsWith("ERROR: the picture tractor.jpg is not added: it cannot be kept") && l.Contains("No space left"));
+        // The list is written through a temporary file of its own: looked at once it is on the disk.
+        g.Host.Files.WaitForWrites();
         Assert.Empty(Directory.GetFiles(Folder));
         Assert.Empty(Directory.Exists(Cache) ? Directory.GetFiles(Cache).Where(f => !f.EndsWith("index.json")) : []);
         Assert.Equal(0, g.Host.Service<OwnPictures>().Count);
