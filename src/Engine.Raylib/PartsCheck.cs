@@ -25,6 +25,8 @@ public sealed unsafe class PartsCheck
     public int Frames { get; private set; }
     public long Differing { get; private set; }
     public int LargestStep { get; private set; }
+    /// <summary>Pixels that differed by more than rounding (2/255): a rectangle left out shows as thousands of them.</summary>
+    public long Off { get; private set; }
 
     /// <summary>Call right after a frame was shown in parts: draws it whole into the back buffer (not shown) and compares.</summary>
     public void Compare(RaylibRenderer renderer, Host host)
@@ -47,6 +49,7 @@ public sealed unsafe class PartsCheck
             if (step == 0) continue;
             Differing++;
             LargestStep = Math.Max(LargestStep, step);
+            if (step > 2) Off++;
         }
     }
 
@@ -66,5 +69,5 @@ public sealed unsafe class PartsCheck
         XFree(image);
     }
 
-    public override string ToString() => $"parts check: {Frames} frames drawn in parts compared with the whole frame, {Differing} pixels differed, by at most {LargestStep}/255";
+    public override string ToString() => $"parts check: {Frames} frames drawn in parts compared with the whole frame, {Differing} pixels differed, by at most {LargestStep}/255, {Off} by more than 2/255";
 }
