@@ -171,7 +171,8 @@ public static class ParentsScene
         keepFill.Color = new Color(235, 245, 255);
         keepFill.CornerRadius = 36;
         corner.KeepLanguageToggle = keep.AddComponent<UIToggle>();
-        Bind(corner, UiKit.Text(host, "KeepLanguageLabel", keep.Transform, "", 24, Ink, UiKit.Left, new Vector2(16, 0), new Vector2(146, 88), TextAlign.Left,
+        // The words end a little before the switch (right end, 16 from the edge, 100 wide) so a long one wraps instead of running under it.
+        Bind(corner, UiKit.Text(host, "KeepLanguageLabel", keep.Transform, "", 24, Ink, UiKit.Left, new Vector2(16, 0), new Vector2(134, 88), TextAlign.Left,
             shadow: false), KeepLanguage);
         SwitchGraphic(host, corner.KeepLanguageToggle, keep.Transform, "KeepLanguage", new Vector2(100, 50));
         corner.KeepLanguageToggle.OnValueChanged = corner.ChangeKeepLanguage;
