@@ -38,11 +38,13 @@ public static class ParentsScene
         var body = UiKit.Node(host, "Body", canvas, UiKit.Top, Vector2.Zero, new Vector2(1280, 720)).Transform;
         SoundAndLanguage(host, body, corner);
         PlayAndProgress(host, body, corner);
+        // The buttons first, the panels after them: a panel opened lies over every button, the help button too.
+        var aids = PlayAidsButton(host, canvas, corner);
         ResetConfirm(host, canvas, corner);
         RemoveConfirm(host, canvas, corner);
         LanguagePicker(host, canvas, corner);
         Children(host, canvas, corner);
-        PlayAidsPage(host, canvas, corner);
+        PlayAidsPage(host, canvas, corner, aids);
     }
 
     /// <summary>The picture of the child shown, at the top right: it opens the children's panel.</summary>
@@ -116,12 +118,16 @@ public static class ParentsScene
     }
 
     /// <summary>"Help in play": a button at the top right, beside the child's picture, opens the page of switches for small and unsteady hands.</summary>
-    private static void PlayAidsPage(Host host, Transform canvas, ParentsCorner corner)
+    private static Access.PlayAidsPage PlayAidsButton(Host host, Transform canvas, ParentsCorner corner)
     {
         var aids = host.CreateObject("PlayAids").AddComponent<Access.PlayAidsPage>();
         var open = UiKit.TextButton(host, "ButtonPlayAids", canvas, "", new Color(90, 170, 250), UiKit.TopRight, new Vector2(-136, 28), new Vector2(230, 70), aids.Open, 26);
         Bind(corner, open.Transform.GetChild(0).GameObject.GetComponent<UIText>()!, "parents.aids");
+        return aids;
+    }
 
+    private static void PlayAidsPage(Host host, Transform canvas, ParentsCorner corner, Access.PlayAidsPage aids)
+    {
         var shade = UiKit.Panel(host, "PlayAidsPage", canvas, new Color(10, 20, 50, 170), UiKit.Center, Vector2.Zero, Vector2.Zero, radius: 0);
         shade.GetComponent<UIRect>()!.Stretch();
         var card = UiKit.Panel(host, "PlayAidsCard", shade.Transform, new Color(255, 248, 232), UiKit.Center, Vector2.Zero, new Vector2(640, 660), radius: 44);
