@@ -122,6 +122,8 @@ public sealed class OwnPictures
         {
             string name = Path.GetFileName(file);
             if (name.StartsWith('.') || name.EndsWith(".tmp", StringComparison.Ordinal) || known.Contains(name)) continue;
+            // A full list says so once, for the picture that was dropped, not again at every look at the folder.
+            if (_pictures.Count >= MaxPictures) break;
             Stamp(file, out long length, out long modified);
             if (_refused.Contains((name, length, modified))) continue;
             Enqueue(file, name, length, modified, copy: false);

@@ -15,6 +15,9 @@ namespace Velmora.Game.Photos;
 public sealed class PictureInbox : Component
 {
     public const float MessageSeconds = 4f;
+    /// <summary>How often the pictures folder is looked at for pictures copied in by hand (a listing, on every system alike).</summary>
+    public const float WatchSeconds = 2f;
+    private float _watchAt = WatchSeconds;
     public const string CouldNotOpen = "photos.could_not_open", Full = "photos.full", KindNotYet = "photos.kind_not_yet",
         DiskFull = "photos.disk_full", FolderLocked = "photos.folder_locked",
         Taken = "photos.taken", TakenSeveral = "photos.taken_several", SeveralBad = "photos.several_bad";
@@ -58,6 +61,11 @@ public sealed class PictureInbox : Component
         {
             var texts = Lang.Languages.Current(Host);
             Say(dropped.Count == 1 ? texts.Format(Taken, ("name", Path.GetFileName(dropped[0]))) : texts.Format(TakenSeveral, ("n", dropped.Count)), Happy, 1);
+        }
+        if (Host.Time.Now >= _watchAt)
+        {
+            _watchAt = Host.Time.Now + WatchSeconds;
+            _pictures.Scan();
         }
         _pictures.Update();
         while (_pictures.TryTakeProblem(out var name, out var kind)) _bad.Add((name, kind));

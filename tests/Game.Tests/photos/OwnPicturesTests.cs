@@ -255,4 +255,15 @@ public sealed class OwnPicturesTests : IDisposable
         Assert.Contains(lines, l => l.StartsWith("notes.txt: ") && l.Contains("could not be opened"));
         Assert.Contains(lines, l => l.StartsWith("IMG_0001.HEIC: ") && l.Contains("cannot be opened yet"));
     }
+
+    [Fact]
+    public void A_picture_copied_into_the_folder_while_the_game_runs_appears_within_seconds()
+    {
+        var g = TestGame.AtSelection(prefsPath: Prefs);
+        Directory.CreateDirectory(Folder);
+        File.Copy(Photo("copied.jpg"), Path.Combine(Folder, "copied.jpg"));
+        g.H.StepSeconds(PictureInbox.WatchSeconds + 0.5f);
+        Settle(g);
+        Assert.Equal("copied.jpg", Assert.Single(g.Host.Service<OwnPictures>().All).Source);
+    }
 }
