@@ -57,7 +57,13 @@ public sealed class StuckHelp : Component
     protected override void Update()
     {
         if (!On || game == null || game.victory || Helping != null) return;
-        if (game.shuffle is { Spreading: true }) { _quietSince = Host.Time.Now; return; }
+        // Time the child cannot play (the pieces still flying, the exit panel, the rest screen or the grown-ups'
+        // question over the board) is not time stuck: the quiet clock starts again when the board is back.
+        if (game.shuffle is { Spreading: true } || game.Pn_Exit is { ActiveSelf: true } || Host.Input.KeysCovered)
+        {
+            _quietSince = Host.Time.Now;
+            return;
+        }
         if (_quietSince < 0) _quietSince = Host.Time.Now;
         if (Host.Time.Now - _quietSince < IdleSeconds) return;
         var piece = GameObject.Alive(gl.CurrentPuzzleObject) ? gl.CurrentPuzzleObject : LoosePieceNearestHome();

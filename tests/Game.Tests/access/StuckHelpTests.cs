@@ -77,6 +77,31 @@ public class StuckHelpTests(ITestOutputHelper output)
         Assert.False(help.HomeGlow!.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("exit panel")]
+    [InlineData("a screen over everything")]
+    public void Time_under_a_cover_is_not_time_stuck(string cover)
+    {
+        using var play = PlayFixture.Open(size: 1);
+        play.WaitForScatter();
+        var help = HelpOf(play);
+        GameObject shade;
+        if (cover == "exit panel") shade = play.Game.Pn_Exit!;
+        else
+        {
+            shade = play.Host.CreateObject("Cover");
+            play.Host.Input.AddKeyBarrier(shade);
+        }
+        shade.SetActive(true);
+        play.H.StepSeconds(StuckHelp.IdleSeconds + 5);
+        Assert.Equal(0, help.Given);
+        shade.SetActive(false);
+        play.H.StepSeconds(StuckHelp.IdleSeconds - 1);
+        Assert.Equal(0, help.Given);
+        play.H.StepSeconds(1.5f);
+        Assert.Equal(1, help.Given);
+    }
+
     /// <summary>The struggling built-in player: how long a 4x4 and a 6x6 take with the help and without (game clock).</summary>
     [Theory]
     [InlineData(2)]
