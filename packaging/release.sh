@@ -104,6 +104,9 @@ licences() { # folder rid
   fi
 }
 
+# Every release is built afresh: a build on top of an earlier one's intermediate files need not give the
+# same bytes as a fresh one.
+rm -rf src/*/obj/Release src/*/bin/Release tools/AssetGen/obj/Release tools/AssetGen/bin/Release
 say "icons"
 dotnet run --project tools/AssetGen -c Release -v quiet -- --icons "$work/icons" >&2
 icons="$work/icons"
