@@ -82,24 +82,58 @@ public class StressTableTests
     [Theory]
     [InlineData("ru")]
     [InlineData("uk")]
+    [InlineData("de")]
+    [InlineData("fr")]
+    [InlineData("es")]
+    [InlineData("it")]
+    [InlineData("pt")]
+    [InlineData("pl")]
+    [InlineData("tr")]
+    [InlineData("nl")]
+    [InlineData("cs")]
     public void The_stress_table_marks_every_name_of_the_catalogue_once_per_word(string code)
     {
         var names = code == "ru" ? Catalog.All.Select(v => v.Russian) : Enumerable.Range(0, Catalog.All.Length).Select(i => CatalogNames.Of(i).Single(n => n.Code == code).Name);
         Assert.Equal(names, Velmora.AssetGen.Audio.Stress.Marked[code].Select(Velmora.AssetGen.Audio.Stress.Plain));
-        // Every word of two or more vowels has its stress marked (ё marks itself).
-        foreach (var word in Velmora.AssetGen.Audio.Stress.Marked[code].SelectMany(m => m.Split(' ', '-')))
+        foreach (var marked in Velmora.AssetGen.Audio.Stress.Marked[code])
         {
-            var marks = Velmora.AssetGen.Audio.Stress.Marks(word);
-            Assert.True(marks.Count < 2 || marks.Count(m => m) == 1, word);
+            if (code is "ru" or "uk")
+                // Every word of two or more vowels has its stress marked (ё marks itself).
+                foreach (var word in marked.Split(' ', '-'))
+                {
+                    var marks = Velmora.AssetGen.Audio.Stress.Marks(word);
+                    Assert.True(marks.Count < 2 || marks.Count(m => m) == 1, word);
+                }
+            else
+            {
+                // A word carries at most one stress (a French group or a Czech preposition takes its neighbour's) and every name one at least.
+                var words = Velmora.AssetGen.Audio.Stress.Syllables(marked, code);
+                Assert.All(words, w => Assert.True(w.Count(m => m) <= 1, marked));
+                Assert.True(words.Any(w => w.Contains(true)), marked);
+            }
         }
     }
 
     [Theory]
-    [InlineData("Эвакуа́тор", "E#vak'uVtVr", false)]
-    [InlineData("Эвакуа́тор", "E#vaku'AtVr", true)]
-    [InlineData("Мо́нстр-тра́к", "m'onst@-rt@-r'Ak", true)]
-    [InlineData("Дом на колёсах", "d'om n@ kVl;'8sVx", true)]
-    [InlineData("Библиобу́с", "b;ibl;i'obus", false)]
-    public void The_check_reads_espeaks_stress_marks(string marked, string phonemes, bool agrees) =>
-        Assert.Equal(agrees, Velmora.AssetGen.Audio.Stress.Agrees(marked, phonemes));
+    [InlineData("Эвакуа́тор", "E#vak'uVtVr", false, "ru")]
+    [InlineData("Эвакуа́тор", "E#vaku'AtVr", true, "ru")]
+    [InlineData("Мо́нстр-тра́к", "m'onst@-rt@-r'Ak", true, "ru")]
+    [InlineData("Дом на колёсах", "d'om n@ kVl;'8sVx", true, "ru")]
+    [InlineData("Библиобу́с", "b;ibl;i'obus", false, "ru")]
+    // Dutch compounds: a secondary stress on the first part is not enough.
+    [InlineData("Zˈiekenwagen", "z,ikEnv#'a:Q@n", false, "nl")]
+    [InlineData("Zˈiekenwagen", "z'ik@nv#,a:Q@n", true, "nl")]
+    [InlineData("Tˈaksi", "taks'I", false, "tr")]
+    [InlineData("İtfaiyˈe aracˈı", "Itfaij'E a*adZ'@", true, "tr")]
+    // Silent letters in brackets, the "qu" glide, a pause inside a compound, a name read in the English voice.
+    [InlineData("Voitˈur(e) électrˈiqu(e)", "vwat'yr elEktr'ik", true, "fr")]
+    [InlineData("Camping-cˈar", "(en)k'ampIN(fr)kar", false, "fr")]
+    [InlineData("Elˈektroauto", "_|e:l'Ektro:_|,aUto:", true, "de")]
+    [InlineData("Camiˈón de bombˈeros", "kamj'on de Bomb'e**os", true, "es")]
+    [InlineData("Scuˈolabus", "skUolab'us", false, "it")]
+    // Czech joins a preposition to its noun and stresses it: the whole name is counted from its end.
+    [InlineData("Cˈisterna nˈa mléko", "ts'isteRna n'amle:ko", true, "cs")]
+    [InlineData("Cˈisterna na mlˈéko", "ts'isteRna n'amle:ko", false, "cs")]
+    public void The_check_reads_espeaks_stress_marks(string marked, string phonemes, bool agrees, string code) =>
+        Assert.Equal(agrees, Velmora.AssetGen.Audio.Stress.Agrees(marked, phonemes, code));
 }

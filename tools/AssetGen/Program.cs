@@ -8,13 +8,13 @@ using Velmora.AssetGen.Audio;
 // Generates every picture, sound, tune and sprite of the game under the output folder.
 //   dotnet run --project tools/AssetGen -- --out assets [--sheet docs/contact-sheet.jpg] [--only levels,pictures,ui,avatars,sounds,music]
 //       [--pictures 9,11]   only these pictures of the catalogue
-//   dotnet run --project tools/AssetGen -- --stress-report    the Russian and Ukrainian names' stress against espeak-ng's reading
+//   dotnet run --project tools/AssetGen -- --stress-report    every language's names' stress against espeak-ng's reading
 //   dotnet run --project tools/AssetGen -- --mix-report recording.wav [--log game.log] [--tune assets/Music/tune1.ogg] assets/Sound/praise1.wav ...
 //       (voices against the music; with the game's log, clips found against those it played; with the tune that played, the ducking)
 //   dotnet run --project tools/AssetGen -- --icons DIR    only the program's icons for the release builds
 if (args.Length >= 1 && args[0] == "--stress-report")
 {
-    foreach (var code in new[] { "ru", "uk" }) Console.Write($"\n{code}\n\n" + Stress.Markdown(code, code == "ru" ? Voice.Russian : Voices.Voice[code]));
+    foreach (var code in CatalogNames.Codes.Prepend("ru")) Console.Write($"\n{code}\n\n" + Stress.Markdown(code, code == "ru" ? Voice.Russian : Voices.Voice[code]));
     return 0;
 }
 if (args.Length >= 2 && args[0] == "--mix-report")

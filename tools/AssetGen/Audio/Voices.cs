@@ -31,7 +31,7 @@ public static class Voices
 
     public static void WriteAll(string sound, string tmp)
     {
-        Stress.Require("uk", Voice["uk"]);
+        foreach (var code in CatalogNames.Codes) Stress.Require(code, Voice[code]);
         foreach (var code in CatalogNames.Codes)
         {
             foreach (var v in Catalog.All)
