@@ -73,6 +73,9 @@ public sealed class PictureInbox : Component
         if (MessagePanel is { ActiveSelf: true } && Host.Time.Now >= _hideAt) MessagePanel.SetActive(false);
     }
 
+    /// <summary>A file that could not be added, told in the next frame together with any others.</summary>
+    public void Tell(string name, PictureProblem kind) => _bad.Add((name, kind));
+
     private static string Reason(PictureProblem kind) => kind switch
     {
         PictureProblem.ListFull => Full,
@@ -104,7 +107,8 @@ public sealed class PictureInbox : Component
             Message.Text = text;
             Message.Color = colour;
             Message.FontSize = lines == 1 ? 32 : 24;
-            Message.GetComponent<UIRect>()!.Size = new Vector2(1100, 76 + (lines - 1) * 30);
+            // The text keeps inside its panel, shrinking there when a language's sentence is long.
+            Message.GetComponent<UIRect>()!.Size = new Vector2((lines == 1 ? 900 : 1140) - 40, 76 + (lines - 1) * 30);
         }
         if (MessagePanel?.GetComponent<UIRect>() is { } panel) panel.Size = new Vector2(lines == 1 ? 900 : 1140, 84 + (lines - 1) * 30);
         MessagePanel?.SetActive(true);

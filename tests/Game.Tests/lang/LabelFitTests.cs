@@ -67,6 +67,48 @@ public class LabelFitTests
         corner.Component<Velmora.Game.Parents.ParentsCorner>().AskReset();
         Check(corner, "reset question");
 
+        // The rest screen, then its two choices behind the gate (a fixed clock: today's limit is all but used up).
+        var day = new DateTime(2026, 3, 14, 17, 0, 0);
+        TestGame? rest = null;
+        rest = new TestGame(code, scene: SceneNames.LevelSelection, screen: screen, measurer: FontMetrics.Andika,
+            clock: () => day + TimeSpan.FromSeconds(rest?.Host.Time.Now ?? 0),
+            preset: p =>
+            {
+                p.SetString(PrefKeys.Lng, code);
+                p.SetInt(PrefKeys.PlayLimit, 15);
+                p.SetString(PrefKeys.PlayDay, Velmora.Game.Parents.PlayLimit.DayOf(day));
+                p.SetFloat(PrefKeys.PlayTime, 14 * 60 + 50);
+            });
+        rest.H.StepSeconds(12);
+        Assert.True(rest.Component<Velmora.Game.Parents.PlayLimit>().Resting);
+        Check(rest, "rest screen");
+        rest.Tap("ButtonGrownUps");
+        Tests.Parents.Gate.Answer(rest.H);
+        Check(rest, "rest choices");
+
+        // Every message about an own picture, alone and all of them at once, in the panel it is shown in.
+        var messages = Open(SceneNames.LevelSelection);
+        var inbox = messages.Component<Velmora.Game.Photos.PictureInbox>();
+        messages.H.Drop(Path.Combine(Path.GetTempPath(), "velmora-none", "Grandma's birthday at the lake.jpg"));
+        // The message's text lies on its panel: measured against the panel, not only against its own wider box.
+        void CheckOnPanel(string where)
+        {
+            Check(messages, where);
+            var t = inbox.Message!;
+            var panel = inbox.MessagePanel!.GetComponent<UIRect>()!.ScreenRect;
+            float widest = t.Lines.Max(l => FontMetrics.Andika.Width(string.Concat(l.Segments.Select(s => s.Text)).TrimEnd(), t.LaidOutSize));
+            if (widest > panel.W - 2 * 10) problems.Add($"{where}: \"{t.PlainText.Replace("\n", " / ")}\" needs {widest:0} on a panel of {panel.W:0}");
+        }
+        CheckOnPanel("picture taken");
+        var kinds = Enum.GetValues<Velmora.Game.Photos.PictureProblem>();
+        foreach (var kind in kinds)
+        {
+            inbox.Tell("IMG_20260314_170000.HEIC", kind);
+            CheckOnPanel("picture message " + kind);
+        }
+        foreach (var kind in kinds) inbox.Tell("IMG_20260314_170000.HEIC", kind);
+        CheckOnPanel("several picture messages");
+
         using (var play = PlayFixture.Open(picture: 3, size: 0, lng: code, screen: screen))
         {
             play.Host.UI.Measurer = FontMetrics.Andika;
