@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Takes the README's screenshots with the game itself, in a virtual display: every screen in Russian and English,
-# the first screen, selection, settings, victory and parents' corner in each of the other languages:
+# the first screen, selection, settings, victory, parents' corner, gate and rest screen in each of the other languages:
 #   scripts/screenshots.sh [out-folder] [name-prefix] [languages]
 #   (default docs/screens, every shot, all twelve languages; e.g. "" "de pl" for those two only)
 set -euo pipefail
@@ -116,6 +116,9 @@ for lang in $langs; do
     shot 3-settings "$lang" 60 --scene Scene1 --picture 5
     shot 7-play-victory "$lang" 1420 --scene Scene2 --picture 0 --size 1 --autoplay
     shot parents-2-corner "$lang" 150 --scene Parents --autoplay
+    shot parents-1-gate "$lang" 40 --scene Parents
+    values=',"playlimit":{"int":15},"playday":{"string":"'"$(date +%F)"'"},"playtime":{"float":"900"}' \
+      shot parents-3-rest "$lang" 150 --scene Scene2 --picture 3 --size 1
     continue
   fi
   progresspage "$lang"
