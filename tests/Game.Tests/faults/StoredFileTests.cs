@@ -136,7 +136,7 @@ public sealed class StoredFileTests : IDisposable
     {
         var path = Path.Combine(_dir, file);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        if (kind == "fifo") Run("mkfifo", path);
+        if (kind == "fifo") Assert.True(Commands.Succeeds("mkfifo", path));
         else File.CreateSymbolicLink(path, "/dev/zero");
         TestGame? started = null;
         var start = new Thread(() => started = new TestGame(prefsPath: Prefs)) { IsBackground = true };
@@ -172,14 +172,5 @@ public sealed class StoredFileTests : IDisposable
         Assert.Equal((4, 17.5f), (g.Prefs.GetInt(PrefKeys.PuzCount), g.Prefs.GetFloat("Level_3_1")));
         Assert.Empty(Directory.GetFiles(_dir, "progress.json.damaged-*"));
         return g;
-    }
-
-    private static void Run(string program, params string[] args)
-    {
-        var psi = new ProcessStartInfo(program) { UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        p.WaitForExit();
-        Assert.Equal(0, p.ExitCode);
     }
 }

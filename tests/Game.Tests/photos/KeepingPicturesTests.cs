@@ -14,21 +14,11 @@ public sealed class KeepingPicturesTests : IDisposable
 
     public void Dispose()
     {
-        if (_mounted != null) Run("umount", _mounted);
+        if (_mounted != null) Commands.Succeeds("umount", _mounted);
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
     private string? _mounted;
-
-    private static bool Run(string program, params string[] args)
-    {
-        var psi = new System.Diagnostics.ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = System.Diagnostics.Process.Start(psi)!;
-        p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        return p.ExitCode == 0;
-    }
 
     /// <summary>
     /// A real disk of 4 MB, filled so that the dropped photo's prepared copies fit and the photo itself does not:
@@ -39,7 +29,7 @@ public sealed class KeepingPicturesTests : IDisposable
     public void On_a_small_disk_that_a_photo_fills_the_next_record_is_still_saved()
     {
         var disk = Directory.CreateDirectory(Path.Combine(_dir, "disk")).FullName;
-        Assert.True(Run("mount", "-t", "tmpfs", "-o", "size=4m", "tmpfs", disk), "a small disk cannot be mounted here: mount -t tmpfs needs root");
+        Assert.True(Commands.Succeeds("mount", "-t", "tmpfs", "-o", "size=4m", "tmpfs", disk), "a small disk cannot be mounted here: mount -t tmpfs needs root");
         _mounted = disk;
         var prefs = Path.Combine(disk, "progress.json");
         var g = TestGame.AtSelection(prefsPath: prefs);

@@ -59,30 +59,20 @@ public class SingleInstanceTests
     public void A_lock_that_can_only_be_read_still_keeps_a_second_copy_out()
     {
         var dir = Directory.CreateTempSubdirectory("velmora-one-").FullName;
-        Assert.True(Run("mount", "-t", "tmpfs", "-o", "size=1m", "tmpfs", dir), "mount -t tmpfs needs root");
+        Assert.True(Commands.Succeeds("mount", "-t", "tmpfs", "-o", "size=1m", "tmpfs", dir), "mount -t tmpfs needs root");
         try
         {
             var prefs = Path.Combine(dir, "progress.json");
             File.WriteAllText(prefs + ".lock", "");
-            Assert.True(Run("mount", "-o", "remount,ro", dir));
+            Assert.True(Commands.Succeeds("mount", "-o", "remount,ro", dir));
             using var first = SingleInstance.TryAcquire(prefs);
             Assert.Null(first!.Unguarded);
             Assert.Null(SingleInstance.TryAcquire(prefs));
         }
         finally
         {
-            Run("umount", dir);
+            Commands.Succeeds("umount", dir);
             Directory.Delete(dir, true);
         }
-    }
-
-    private static bool Run(string program, params string[] args)
-    {
-        var psi = new System.Diagnostics.ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = System.Diagnostics.Process.Start(psi)!;
-        p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        return p.ExitCode == 0;
     }
 }
