@@ -14,7 +14,7 @@ ldconfig -p 2>/dev/null | grep -q 'libXrandr.so.2' || need+=(libxrandr2 libxiner
 # A tool is asked what it is, not only whether a command of its name exists: some machines carry a stand-in
 # `convert` that only turns a PNG into PPM, maybe first on the PATH.
 # The tests take the first one on the PATH that says it is ImageMagick, so any of them will do.
-imagemagick() { local p; for p in $(type -ap "$1"); do "$p" -version 2>/dev/null | grep -q 'ImageMagick' && return 0; done; return 1; }
+imagemagick() { local p; for p in $(type -ap "$1"); do "$p" -version 2>/dev/null | grep -q '^Version: ImageMagick' && return 0; done; return 1; }
 imagemagick convert || need+=(imagemagick)
 imagemagick import || need+=(imagemagick)
 xdotool --version 2>/dev/null | grep -q '^xdotool version' || need+=(xdotool)

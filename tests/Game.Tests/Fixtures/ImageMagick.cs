@@ -33,7 +33,8 @@ public static class ImageMagick
             _ = p.StandardError.ReadToEndAsync();
             string text = p.StandardOutput.ReadToEnd();
             p.WaitForExit();
-            return text.Contains("ImageMagick", StringComparison.Ordinal);
+            // The real one's first line; a stand-in may well name ImageMagick in its excuse.
+            return text.StartsWith("Version: ImageMagick", StringComparison.Ordinal);
         }
         catch (System.ComponentModel.Win32Exception) { return false; } // not a program after all
     }
