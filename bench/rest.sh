@@ -7,6 +7,7 @@
 # does not change (the game's own count at quit).
 # The last row is not at rest: the built-in player dragging pieces of a 6x6 board, the same both ways.
 # Usage: bench/rest.sh GAME.dll   (run from the repository root, under a display)
+# ONLY=REGEX measures only the rows whose name matches it.
 set -euo pipefail
 dll="$1"
 rounds="${ROUNDS:-1}"
@@ -42,6 +43,7 @@ echo "| screen at rest (CPU of one core over 10 s, median of $rounds) | drawn wh
 echo "|---|---|---|---|---|"
 row() {
     local name="$1" target="$2" action="$3"; shift 3
+    [[ "$name" =~ ${ONLY:-.} ]] || return 0
     local r rest=() every=() ra rb
     for ((r = 0; r < rounds; r++)); do
         ra=$(measure "$action" "$@"); rb=$(measure "$action" "$@" --draw-every-frame)

@@ -12,7 +12,7 @@ namespace Velmora.Engine;
 /// </summary>
 public sealed class ShownFrame
 {
-    /// <summary>More separate rectangles than this are joined into one.</summary>
+    /// <summary>More separate rectangles than this are joined, the nearest first.</summary>
     public const int MaxRegions = 6;
     /// <summary>Changes over more than this share of the screen are drawn as a whole frame.</summary>
     public const float MaxRegionShare = 0.4f;
@@ -156,7 +156,13 @@ public sealed class ShownFrame
         float x1 = MathF.Min(_screen.Width, MathF.Ceiling(r.X + r.W) + 2), y1 = MathF.Min(_screen.Height, MathF.Ceiling(r.Y + r.H) + 2);
         if (x1 <= x0 || y1 <= y0) return;
         var add = new ScreenRect(x0, y0, x1 - x0, y1 - y0);
-        // Joined with every rectangle it touches, until it touches none.
+        Put(add);
+        if (_damage.Count > CollectAtMost) JoinCheapestPair();
+    }
+
+    /// <summary>Adds a rectangle joined with every rectangle it touches, until it touches none (the list stays apart).</summary>
+    private void Put(ScreenRect add)
+    {
         for (int i = _damage.Count - 1; i >= 0; i--)
         {
             if (!Touch(add, _damage[i])) continue;
@@ -165,20 +171,32 @@ public sealed class ShownFrame
             i = _damage.Count;
         }
         _damage.Add(add);
-        if (_damage.Count > CollectAtMost) JoinAll();
     }
 
-    private void JoinAll()
+    /// <summary>
+    /// Joins the two rectangles whose union adds the fewest pixels: stars twinkling far apart stay apart, and
+    /// small neighbours go together, instead of one box over half the screen.
+    /// </summary>
+    private void JoinCheapestPair()
     {
-        var all = _damage[0];
-        for (int i = 1; i < _damage.Count; i++) all = Union(all, _damage[i]);
-        _damage.Clear();
-        _damage.Add(all);
+        int bi = 0, bj = 1;
+        float best = float.MaxValue;
+        for (int i = 0; i < _damage.Count; i++)
+            for (int j = i + 1; j < _damage.Count; j++)
+            {
+                var u = Union(_damage[i], _damage[j]);
+                float extra = u.W * u.H - _damage[i].W * _damage[i].H - _damage[j].W * _damage[j].H;
+                if (extra < best) { best = extra; bi = i; bj = j; }
+            }
+        var joined = Union(_damage[bi], _damage[bj]);
+        _damage.RemoveAt(bj);
+        _damage.RemoveAt(bi);
+        Put(joined);
     }
 
     private void Settle()
     {
-        if (_damage.Count > MaxRegions) JoinAll();
+        while (_damage.Count > MaxRegions) JoinCheapestPair();
         float area = 0;
         foreach (var r in _damage) area += r.W * r.H;
         if (area > MaxRegionShare * _screen.Width * _screen.Height) _whole = true;

@@ -17,10 +17,10 @@ public static class RestScreenPanel
     private static readonly Color Night = new(22, 30, 78);
     private const float HillDiameter = 2600, HillHeight = 160;
     /// <summary>
-    /// The sleepy screen moves slowly: five poses a second (the big car's breath three) look as calm, and the
-    /// computer rests between them.
+    /// The sleepy screen moves slowly: five poses a second (the big car's breath two and a half, on every other
+    /// of those beats, so the breath adds no frames of its own) look as calm, and the computer rests between them.
     /// </summary>
-    private const float RestPoses = 5, BreathPoses = 3;
+    private const float RestPoses = 5, BreathPoses = 2.5f;
     private static readonly Color CarRed = new(226, 84, 74), CarDark = new(60, 40, 70), Glass = new(170, 205, 245);
 
     /// <summary>Makes the run's play limit with its rest screen, kept across scene loads.</summary>
@@ -95,19 +95,22 @@ public static class RestScreenPanel
     {
         // Stood on the hill's top (which keeps to the bottom edge), so a taller window does not lift it into the sky.
         var car = UiKit.Node(host, "SleepyCar", sky, UiKit.Bottom, new Vector2(0, -HillHeight), new Vector2(520, 320));
-        var breathe = car.AddComponent<Animator>();
+        var t = car.Transform;
+        // The cabin with its sleeping face breathes over the still body: a small part of the screen to draw again.
+        var cabin = UiKit.Node(host, "Breath", t, UiKit.Center, Vector2.Zero, new Vector2(520, 320));
+        var breathe = cabin.AddComponent<Animator>();
         breathe.Tracks.Add(new AnimTrack(AnimProperty.ScaleY, new Curve(new CurveKey(0, 1), new CurveKey(1.6f, 1.025f), new CurveKey(3.2f, 1))));
         breathe.Loop = true;
         breathe.PosesPerSecond = BreathPoses;
-        var t = car.Transform;
-        Fill(host, "Cabin", t, CarRed, new Vector2(-20, -70), new Vector2(270, 150), 60);
-        Fill(host, "Windscreen", t, Glass, new Vector2(-20, -78), new Vector2(210, 92), 40);
+        var b = cabin.Transform;
+        Fill(host, "Cabin", b, CarRed, new Vector2(-20, -70), new Vector2(270, 150), 60);
+        Fill(host, "Windscreen", b, Glass, new Vector2(-20, -78), new Vector2(210, 92), 40);
         // Closed eyes: two soft lids, and rosy cheeks under them.
-        Fill(host, "EyeLeft", t, CarDark, new Vector2(-70, -78), new Vector2(54, 10), 5);
-        Fill(host, "EyeRight", t, CarDark, new Vector2(30, -78), new Vector2(54, 10), 5);
-        Fill(host, "CheekLeft", t, new Color(250, 150, 170), new Vector2(-88, -52), new Vector2(26, 16), 8);
-        Fill(host, "CheekRight", t, new Color(250, 150, 170), new Vector2(48, -52), new Vector2(26, 16), 8);
-        Fill(host, "Mouth", t, CarDark, new Vector2(-20, -48), new Vector2(18, 12), 6);
+        Fill(host, "EyeLeft", b, CarDark, new Vector2(-70, -78), new Vector2(54, 10), 5);
+        Fill(host, "EyeRight", b, CarDark, new Vector2(30, -78), new Vector2(54, 10), 5);
+        Fill(host, "CheekLeft", b, new Color(250, 150, 170), new Vector2(-88, -52), new Vector2(26, 16), 8);
+        Fill(host, "CheekRight", b, new Color(250, 150, 170), new Vector2(48, -52), new Vector2(26, 16), 8);
+        Fill(host, "Mouth", b, CarDark, new Vector2(-20, -48), new Vector2(18, 12), 6);
         Fill(host, "Body", t, CarRed, new Vector2(0, 40), new Vector2(470, 140), 62);
         Fill(host, "Stripe", t, new Color(255, 210, 90), new Vector2(0, 30), new Vector2(380, 16), 8);
         Fill(host, "Headlight", t, new Color(255, 236, 160, 150), new Vector2(208, 30), new Vector2(36, 36), 18);

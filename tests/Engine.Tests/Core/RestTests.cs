@@ -126,6 +126,34 @@ public class RestTests
     }
 
     [Fact]
+    public void Many_small_changes_far_apart_stay_small_rectangles_instead_of_one_box_over_them_all()
+    {
+        var (t, _, button) = Scene();
+        var canvas = button.Transform.Parent!;
+        // Ten little stars twinkling high and low across the window, as a night sky has them.
+        var stars = new List<UIImage>();
+        for (int i = 0; i < 10; i++)
+        {
+            var o = t.Host.CreateObject("star", canvas);
+            o.AddComponent<UIRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(-560 + i * 120, i % 2 == 0 ? -250 : 250), new Vector2(30, 30));
+            stars.Add(o.AddComponent<UIImage>());
+        }
+        t.H.Step(2);
+        foreach (var s in stars) s.Color = new Color(255, 250, 200);
+        t.H.Step();
+        var damage = t.Host.FrameDamage;
+        Assert.NotNull(damage);
+        Assert.True(damage.Count <= ShownFrame.MaxRegions, $"{damage.Count} rectangles");
+        float area = damage.Sum(r => r.W * r.H);
+        Assert.True(area < 0.05f * 1280 * 720, $"{area} pixels for ten small stars");
+        foreach (var s in stars)
+        {
+            var r = s.GetComponent<UIRect>()!.ScreenRect;
+            Assert.Contains(damage, d => d.X <= r.X && d.Y <= r.Y && d.X + d.W >= r.X + r.W && d.Y + d.H >= r.Y + r.H);
+        }
+    }
+
+    [Fact]
     public void Under_an_opaque_panel_over_the_whole_window_nothing_is_drawn_nor_watched()
     {
         var (t, thing, _) = Scene();
