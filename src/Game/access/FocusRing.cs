@@ -216,7 +216,7 @@ public sealed class FocusRing : Component, IInputSource
         var cam = Host.MainCamera;
         if (game == null || game.GameObject.IsDestroyed || _carried!.IsDestroyed || cam == null || game.victory) { _carried = null; return; }
         _shown = true;
-        var held = gl.CurrentPuzzleObject == _carried;
+        var held = game.HeldPiece == _carried;
         if (_focus == null && _targets.Count > 0)
         {
             // The ring starts on the home nearest to where the piece lay.

@@ -66,7 +66,8 @@ public sealed class StuckHelp : Component
         }
         if (_quietSince < 0) _quietSince = Host.Time.Now;
         if (Host.Time.Now - _quietSince < IdleSeconds) return;
-        var piece = GameObject.Alive(gl.CurrentPuzzleObject) ? gl.CurrentPuzzleObject : LoosePieceNearestHome();
+        var held = game.HeldPiece;
+        var piece = GameObject.Alive(held) ? held : LoosePieceNearestHome();
         if (piece != null) Help(piece, "никто не ставил детали " + PrefKeys.Num((int)IdleSeconds) + " с");
         else _quietSince = Host.Time.Now;
     }
@@ -126,7 +127,7 @@ public sealed class StuckHelp : Component
             float a = strength * (0.55f + 0.45f * MathF.Sin(shown * MathF.PI * 2 / 1.2f));
             if (HomeGlow?.Material is { } m) m.Color = _glowColor.WithAlpha(a * FadeIn(shown));
             // The piece in hand or gliding away is the child's: it wiggles only while it rests where it lay.
-            if (wiggling && (gl.CurrentPuzzleObject == piece || Moved(t, start, dir, amp))) wiggling = false;
+            if (wiggling && (game.HeldPiece == piece || Moved(t, start, dir, amp))) wiggling = false;
             if (wiggling)
             {
                 float s = amp * MathF.Abs(MathF.Sin(shown * MathF.PI * 2 / 1.1f)) * (shown < 2.2f ? 1 : 0);
@@ -136,7 +137,7 @@ public sealed class StuckHelp : Component
             yield return null;
             shown += Host.Time.Delta;
         }
-        if (wiggling && !piece.IsDestroyed && gl.CurrentPuzzleObject != piece) t.Position = new Vector3(start.X, start.Y, t.Position.Z);
+        if (wiggling && !piece.IsDestroyed && game?.HeldPiece != piece) t.Position = new Vector3(start.X, start.Y, t.Position.Z);
         HomeGlow?.GameObject.SetActive(false);
         Helping = null;
         _quietSince = Host.Time.Now;

@@ -186,7 +186,7 @@ public sealed class BoardPlayer : Component
         _pointer.Press(pressAt);
         yield return null;
         yield return null;
-        if (gl.CurrentPuzzleObject != piece)
+        if (game.HeldPiece != piece)
         {
             // Something else took the press (a piece slid in front): let go and choose again.
             _pointer.Release(pressAt);

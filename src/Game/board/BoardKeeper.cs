@@ -89,7 +89,7 @@ public sealed class BoardKeeper : Component
         }
         // The next pick lies in front of every piece laid out.
         game.offsetZ = lift;
-        game.dtime = Host.Time.Now - board.Elapsed;
+        game.Board.ContinueClock(Host.Time.Now, board.Elapsed);
         _savedAt = Host.Time.Now;
         Resumed = true;
         Host.Log.Line($"продолжаем сохранённую доску: картинка {_picture}, размер {_size}, собрано {board.PlacedCount} из {game.MaxFilling}, время {board.Elapsed:F1} с");
@@ -158,16 +158,14 @@ public sealed class BoardKeeper : Component
         for (int k = 0; k < pieces.Length; k++)
         {
             var t = game.PuzzlesArray[k + 1];
-            var col = t.GameObject.GetComponent<BoxCollider2D>();
-            // Placed is what the count decided (its collider is off), not a guess from the position.
-            bool placed = col != null && !col.Enabled;
+            // Placed is what the count decided, not a guess from the position.
             var p = t.Position;
-            pieces[k] = placed ? new SavedPiece(true, 0, 0, 0, 0) : new SavedPiece(false, p.X, p.Y, p.Z, t.LocalRotation);
+            pieces[k] = game.Board.IsPlaced(k) ? new SavedPiece(true, 0, 0, 0, 0) : new SavedPiece(false, p.X, p.Y, p.Z, t.LocalRotation);
         }
         board.Image = _image;
         board.Hard = gl.quadFon;
         board.Adult = gl.SoundBaby;
-        board.Elapsed = Host.Time.Now - game.dtime;
+        board.Elapsed = game.Board.Elapsed(Host.Time.Now);
         _boards.Put(board);
         _savedAt = Host.Time.Now;
     }

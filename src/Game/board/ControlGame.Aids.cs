@@ -57,9 +57,9 @@ public partial class ControlGame
         for (int i = 1; i < PuzzlesArray.Length; i++)
         {
             var piece = PuzzlesArray[i].GameObject;
-            bool wants = piece != gl.CurrentPuzzleObject && !victory
+            bool wants = Board.Held != i - 1 && !victory
                 && piece.GetComponent<BoxCollider2D>() is { Enabled: true }
-                && PlanarDistance(piece.Transform.Position, pos[i - 1]) < PlacedTolerance
+                && Board.OnItsHome(i - 1)
                 && !Upright(piece.Transform);
             _turnHints.TryGetValue(piece, out var hint);
             if (wants && hint == null) _turnHints[piece] = hint = MakeTurnHint(piece.Transform);

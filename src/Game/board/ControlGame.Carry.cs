@@ -24,7 +24,7 @@ public partial class ControlGame
     private bool _pressMoved;
 
     /// <summary>A piece is carried: picked by a tap and following the pointer with no button held.</summary>
-    public bool Carrying => _carrying && GameObject.Alive(gl.CurrentPuzzleObject);
+    public bool Carrying => _carrying && GameObject.Alive(HeldPiece);
 
     private void ReadTapCarry() => tapCarry = PlayAids.TapCarry(Host);
 
@@ -63,10 +63,10 @@ public partial class ControlGame
     {
         _carrying = false;
         FollowHover(cam, screen);
-        var piece = gl.CurrentPuzzleObject!.Transform;
-        var p = piece.Position;
-        piece.Position = new Vector3(posCurrent.X + offsetCurPos.X, posCurrent.Y + offsetCurPos.Y, p.Z);
-        Drop(cam, screen);
+        var piece = HeldPiece!;
+        var p = piece.Transform.Position;
+        piece.Transform.Position = new Vector3(posCurrent.X + offsetCurPos.X, posCurrent.Y + offsetCurPos.Y, p.Z);
+        Drop(piece, cam, screen);
     }
 
     /// <summary>Escape lets a carried piece go where it is.</summary>
@@ -74,6 +74,7 @@ public partial class ControlGame
     {
         if (!Carrying) { _carrying = false; return; }
         _carrying = false;
-        Drop(cam, cam.WorldToScreenPoint(gl.CurrentPuzzleObject!.Transform.Position));
+        var piece = HeldPiece!;
+        Drop(piece, cam, cam.WorldToScreenPoint(piece.Transform.Position));
     }
 }

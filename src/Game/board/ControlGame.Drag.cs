@@ -9,10 +9,27 @@ namespace Velmora.Game.Board;
 /// <summary>
 /// Picking, dragging and letting go of pieces. A piece let go near a home glides onto it and is judged there:
 /// its own home plays its bounce and stars; another's flashes the glow, nudges it and sounds the error.
+/// Which piece is held, where it glides and how it is judged, the board model says.
 /// </summary>
 public partial class ControlGame
 {
     public const string outlineName = "outline";
+
+    // The board model's piece number of each piece object.
+    private readonly Dictionary<GameObject, int> _pieces = new();
+
+    /// <summary>The piece held now, if any.</summary>
+    public GameObject? HeldPiece => PieceObject(Board.Held);
+    /// <summary>The piece picked most recently, until it is placed; the rotation button turns it.</summary>
+    public GameObject? LastPickedPiece => PieceObject(Board.LastPicked);
+
+    /// <summary>The object of the board model's piece <paramref name="k"/>; none for -1.</summary>
+    private GameObject? PieceObject(int k) => k >= 0 && k + 1 < PuzzlesArray.Length ? PuzzlesArray[k + 1].GameObject : null;
+
+    /// <summary>The board model's number of a piece object, or -1 for anything else.</summary>
+    private int PieceNumber(GameObject piece) => _pieces.TryGetValue(piece, out int k) ? k : -1;
+
+    private bool Holds(GameObject piece) => PieceObject(Board.Held) == piece;
 
     /// <summary>The last world point under the pointer that lay on a collider (z 0).</summary>
     public Vector3 posCurrent;
@@ -57,13 +74,13 @@ public partial class ControlGame
             if (hit.Hit) posCurrent = InView(cam, hit.Point);
             TrackPress(input.PointerPosition);
         }
-        else if (input.PointerUp && GameObject.Alive(gl.CurrentPuzzleObject))
+        else if (input.PointerUp && GameObject.Alive(HeldPiece))
         {
-            if (!_carrying && !CarryAfterTap(input.PointerPosition)) Drop(cam, input.PointerPosition);
+            if (!_carrying && !CarryAfterTap(input.PointerPosition)) Drop(HeldPiece!, cam, input.PointerPosition);
         }
         else if (Carrying) FollowHover(cam, input.PointerPosition);
 
-        var held = gl.CurrentPuzzleObject;
+        var held = HeldPiece;
         if (GameObject.Alive(held))
         {
             float t = Math.Clamp(Host.Time.Delta * 15f, 0f, 1f);
@@ -93,37 +110,28 @@ public partial class ControlGame
         var hit = Cast(cam, screen);
         if (!hit.Hit || hit.GameObject!.Tag != "line") return;
         var piece = hit.GameObject;
-        gl.CurrentPuzzleObject = piece;
-        gl.LastPuzzleObject = piece;
+        int k = PieceNumber(piece);
+        if (k < 0) return;
         var p = piece.Transform.Position;
         offsetCurPos = new Vector2(p.X - hit.Point.X, p.Y - hit.Point.Y);
         posCurrent = new Vector3(hit.Point.X, hit.Point.Y, 0);
         offsetZ += 0.02f;
         piece.Transform.Position = new Vector3(p.X, p.Y, -offsetZ);
-        AddMeshOutline();
-        PiecePicked?.Invoke(piece);
+        AddMeshOutline(piece);
+        Board.Pick(k);
     }
 
-    private void Drop(Camera cam, Vector2 screen)
+    private void Drop(GameObject piece, Camera cam, Vector2 screen)
     {
-        var piece = gl.CurrentPuzzleObject!;
         // Let go over nothing (outside every collider) still lets go: a piece never stays stuck to a lifted finger.
         var hit = Cast(cam, screen);
         if (hit.Hit) posCurrent = InView(cam, hit.Point);
         RemoveMeshOutline(piece.Transform);
 
-        var p = piece.Transform.Position;
-        float m = NearestHomeSearch;
-        int best = -1;
-        for (int i = 0; i < pos.Length; i++)
+        int home = Board.LetGo(piece.Transform.Position);
+        if (home >= 0)
         {
-            float d = PlanarDistance(p, pos[i]);
-            if (d < m) { m = d; best = i; }
-        }
-        gl.CurrentPuzzleObject = null;
-        if (best >= 0 && m < snapDistance)
-        {
-            StartRoutine(MoveLine(piece, pos[best], -offsetZ));
+            StartRoutine(MoveLine(piece, pos[home], -offsetZ));
         }
         else if (audio != null)
         {
@@ -133,25 +141,18 @@ public partial class ControlGame
         }
     }
 
-    /// <summary>Homes farther than this from a dropped piece are not looked at (world units).</summary>
-    private const float NearestHomeSearch = 10f;
     /// <summary>A piece let go nearer than this to a home glides onto it.</summary>
-    public const float SnapDistance = 2f;
+    public const float SnapDistance = BoardModel.SnapDistance;
     /// <summary>The glide distance of this game: <see cref="SnapDistance"/>, or twice it when a parent chose "snap from farther away".</summary>
-    public float snapDistance = SnapDistance;
-    /// <summary>A piece this near a home lies on it.</summary>
-    private const float PlacedTolerance = 0.01f;
+    public float snapDistance { get => Board.GlideDistance; set => Board.GlideDistance = value; }
 
-    /// <summary>The distance in the board's plane; depth does not count.</summary>
-    private static float PlanarDistance(Vector3 a, Vector3 b)
-    {
-        float dx = a.X - b.X, dy = a.Y - b.Y;
-        return MathF.Sqrt(dx * dx + dy * dy);
-    }
+    private static float PlanarDistance(Vector3 a, Vector3 b) => BoardModel.PlanarDistance(a, b);
 
-    /// <summary>Glides the piece onto the target, ends it at depth <paramref name="offZ"/> and judges where it lies.</summary>
+    /// <summary>Glides a piece of this board onto the target, ends it at depth <paramref name="offZ"/> and judges where it lies.</summary>
     public IEnumerator MoveLine(GameObject puzzleObject, Vector3 target, float offZ)
     {
+        int piece = PieceNumber(puzzleObject);
+        if (piece < 0) yield break;
         var tr = puzzleObject.Transform;
         int step = 0;
         _homing.Add(puzzleObject);
@@ -161,7 +162,7 @@ public partial class ControlGame
             while (true)
             {
                 step++;
-                if (step > 100 || gl.CurrentPuzzleObject == puzzleObject) break;
+                if (step > 100 || Holds(puzzleObject)) break;
                 var p = tr.Position;
                 tr.Position = new Vector3(p.X + (target.X - p.X) * 0.3f, p.Y + (target.Y - p.Y) * 0.3f, p.Z);
                 if (PlanarDistance(tr.Position, target) > 0.001f) yield return GlideStep;
@@ -171,9 +172,10 @@ public partial class ControlGame
         _homing.Remove(puzzleObject);
         var q = tr.Position;
         tr.Position = new Vector3(q.X, q.Y, offZ);
-        if (gl.CurrentPuzzleObject == puzzleObject) yield break;
+        if (Holds(puzzleObject)) yield break;
 
-        if (CheckElement(puzzleObject, out int k))
+        // The board judges: its own home shines here; another's home the board tells, and OnWrongHome shows it.
+        if (Board.Judge(piece, out int home))
         {
             if (puzzleObject.GetComponent<Animator>() is { } anim) anim.Enabled = true;
             if (!gl.SoundBaby && StarPartikal != null)
@@ -182,45 +184,43 @@ public partial class ControlGame
                 StarPartikal.Transform.Position = new Vector3(target.X, target.Y, -1);
                 StarPartikal.GetComponent<ParticleEffect>()?.Play();
             }
-            SendAwayFrom(k);
-        }
-        else if (k != -1)
-        {
-            ShowGlow(target);
-            int b = Host.Random.Range(0, 2);
-            var p = tr.Position;
-            tr.Position = new Vector3(p.X + (b == 0 ? ratioScale / 200f : ratioScale / -200f), p.Y, p.Z);
-            if (audio != null)
-            {
-                audio.Stop();
-                audio.Clip = errorWav;
-                audio.Play();
-            }
-            if (HomeHoldsItsOwn(k)) StartRoutine(BackToSide(puzzleObject));
-            WrongHome?.Invoke(puzzleObject, k);
+            SendAwayFrom(home + 1);
         }
         ControlVictory();
+    }
+
+    /// <summary>A glide ended on another piece's home: the glow, a nudge and the error sound; then the news goes on.</summary>
+    private void OnWrongHome(int piece, int home)
+    {
+        var puzzleObject = PuzzlesArray[piece + 1].GameObject;
+        var tr = puzzleObject.Transform;
+        ShowGlow(pos[home]);
+        int b = Host.Random.Range(0, 2);
+        var p = tr.Position;
+        tr.Position = new Vector3(p.X + (b == 0 ? ratioScale / 200f : ratioScale / -200f), p.Y, p.Z);
+        if (audio != null)
+        {
+            audio.Stop();
+            audio.Clip = errorWav;
+            audio.Play();
+        }
+        if (Board.OnItsHome(home)) StartRoutine(BackToSide(puzzleObject));
+        WrongHome?.Invoke(puzzleObject, home + 1);
     }
 
     /// <summary>Whether the element lies on its own home; <paramref name="resultelementNum"/> is the entry of the home it lies on, or -1.</summary>
     public bool CheckElement(GameObject element, out int resultelementNum)
     {
-        resultelementNum = -1;
-        var p = element.Transform.Position;
-        for (int i = 0; i + 1 < PuzzlesArray.Length; i++)
-        {
-            if (PlanarDistance(p, pos[i]) < PlacedTolerance)
-            {
-                resultelementNum = i + 1;
-                if (PuzzlesArray[i + 1].GameObject == element) return true;
-            }
-        }
-        return false;
+        bool own = Board.LiesOn(element.Transform.Position, PieceNumber(element), out int home);
+        resultelementNum = home < 0 ? -1 : home + 1;
+        return own;
     }
 
-    public void AddMeshOutline()
+    /// <summary>Outlines the piece held now.</summary>
+    public void AddMeshOutline() => AddMeshOutline(HeldPiece);
+
+    public void AddMeshOutline(GameObject? piece)
     {
-        var piece = gl.CurrentPuzzleObject;
         if (!GameObject.Alive(piece)) return;
         var t = piece!.Transform;
         var shadow = t.Find("shadow");
@@ -258,15 +258,16 @@ public partial class ControlGame
 
     public void ButtonRotation()
     {
-        if (victory || !GameObject.Alive(gl.LastPuzzleObject)) return;
-        gl.LastPuzzleObject!.Transform.Rotate(90);
+        var piece = LastPickedPiece;
+        if (victory || !GameObject.Alive(piece)) return;
+        piece!.Transform.Rotate(90);
         ControlVictory();
     }
 
     protected override void FixedUpdate()
     {
         if (victory || !gl.TimerOn || Timer == null) return;
-        int s = (int)(Host.Time.Now - dtime);
+        int s = (int)Board.Elapsed(Host.Time.Now);
         if (s == _shownSeconds) return;
         _shownSeconds = s;
         Timer.Text = ClockText.Of(s / 60 % 60, s % 60);

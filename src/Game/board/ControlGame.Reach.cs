@@ -25,7 +25,7 @@ public partial class ControlGame
         for (int i = 1; i < PuzzlesArray.Length; i++)
         {
             var piece = PuzzlesArray[i].GameObject;
-            if (piece == gl.CurrentPuzzleObject || _homing.Contains(piece) || _returning.Contains(piece)) continue;
+            if (Holds(piece) || _homing.Contains(piece) || _returning.Contains(piece)) continue;
             if (piece.GetComponent<BoxCollider2D>() is not { Enabled: true } || piece.GetComponent<MeshRenderer>() is not { } r) continue;
             if (view.InReach(r.Bounds)) continue;
             var t = piece.Transform;
@@ -34,9 +34,6 @@ public partial class ControlGame
             StartRoutine(Return(piece, spot));
         }
     }
-
-    /// <summary>Whether the home of piece-list entry <paramref name="k"/> already holds that piece.</summary>
-    private bool HomeHoldsItsOwn(int k) => k >= 1 && k < PuzzlesArray.Length && PlanarDistance(PuzzlesArray[k].Position, pos[k - 1]) < PlacedTolerance;
 
     /// <summary>A wrong piece left nudged on a home that now gets its own piece would hide it: it goes back to its side.</summary>
     private void SendAwayFrom(int k)
@@ -47,7 +44,7 @@ public partial class ControlGame
         for (int i = 1; i < PuzzlesArray.Length; i++)
         {
             var piece = PuzzlesArray[i].GameObject;
-            if (i == k || piece == gl.CurrentPuzzleObject || _homing.Contains(piece) || _returning.Contains(piece)) continue;
+            if (i == k || Holds(piece) || _homing.Contains(piece) || _returning.Contains(piece)) continue;
             if (piece.GetComponent<BoxCollider2D>() is not { Enabled: true }) continue;
             if (PlanarDistance(piece.Transform.Position, home) <= near) StartRoutine(BackToSide(piece));
         }
@@ -58,7 +55,7 @@ public partial class ControlGame
     {
         _returning.Add(piece);
         yield return Wait.Seconds(0.25f);
-        if (piece.IsDestroyed || gl.CurrentPuzzleObject == piece || shuffle == null) { _returning.Remove(piece); yield break; }
+        if (piece.IsDestroyed || Holds(piece) || shuffle == null) { _returning.Remove(piece); yield break; }
         var spot = shuffle.FreeSpotOnItsSide(piece.Transform, PuzzlesArray);
         var fly = Return(piece, spot);
         while (fly.MoveNext()) yield return fly.Current;
@@ -67,7 +64,7 @@ public partial class ControlGame
     private IEnumerator Return(GameObject piece, Vector3 spot)
     {
         _returning.Add(piece);
-        var fly = shuffle!.FlyBack(piece.Transform, spot, () => gl.CurrentPuzzleObject == piece);
+        var fly = shuffle!.FlyBack(piece.Transform, spot, () => Holds(piece));
         while (fly.MoveNext()) yield return fly.Current;
         _returning.Remove(piece);
     }

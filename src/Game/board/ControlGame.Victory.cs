@@ -12,8 +12,9 @@ namespace Velmora.Game.Board;
 /// </summary>
 public partial class ControlGame
 {
-    public int Filling;
-    public int LastFilling;
+    /// <summary>The pieces placed at the last count, and at the one before.</summary>
+    public int Filling => Board.PlacedCount;
+    public int LastFilling => Board.LastCount;
     public UIText? namePuzzle;
     public AudioSource? music_src;
     public AudioClip? finishWav;
@@ -38,72 +39,55 @@ public partial class ControlGame
     /// <summary>Raised when a piece's glide ends on another piece's home (the piece, and the piece-list entry of that home).</summary>
     public event Action<GameObject, int>? WrongHome;
 
+    /// <summary>Counts again after a glide or a turn: a new piece in place is praised, nothing new sounds the error.</summary>
     public void ControlVictory()
     {
-        Filling = CountPlaced();
-
-        if (Filling > LastFilling)
-        {
-            ShowProgress();
-            audio?.Stop();
-            Host.Log.Line("Кол-во пазло" + PrefKeys.Num(Filling));
-            if (gl.SoundBaby)
-            {
-                if (audio != null) { audio.Clip = finishWav4; audio.Play(); }
-            }
-            else StartRoutine("BabySoundPlay");
-        }
-        else if (audio != null)
+        if (!Board.Recount(Settle, Host.Time.Now) && audio != null)
         {
             audio.Stop();
             audio.Clip = errorWav;
             audio.Play();
         }
-        bool more = Filling > LastFilling;
-        LastFilling = Filling;
-        if (more) PiecePlaced?.Invoke();
-
-        if (Filling == MaxFilling && !victory)
-        {
-            victory = true;
-            Host.Log.Line("victory");
-            music_src2?.Stop();
-            if (ButtonMusic != null)
-            {
-                ButtonMusic.SetActive(false);
-                if (ButtonMusic.GetComponent<Animator>() is { } anim) anim.Enabled = false;
-            }
-            ButtonVictoryObject?.SetActive(true);
-            StartRoutine("viktor");
-            PictureCompleted?.Invoke();
-        }
     }
 
-    /// <summary>
-    /// Counts the pieces on their own homes, upright. A counted piece is settled at its home's depth and can no
-    /// longer be picked (its collider is off, its shadow hidden).
-    /// </summary>
-    private int CountPlaced()
+    /// <summary>A new piece in place: the progress text and the praise, then the news goes on.</summary>
+    private void OnPlaced()
     {
-        int placed = 0;
-        int n = PuzzlesArray.Length - 1;
-        for (int k = 0; k < n; k++)
+        ShowProgress();
+        audio?.Stop();
+        Host.Log.Line("Кол-во пазло" + PrefKeys.Num(Filling));
+        if (gl.SoundBaby)
         {
-            var p = PuzzlesArray[k + 1];
-            var h = pos[k];
-            var at = p.Position;
-            if (PlanarDistance(at, h) < PlacedTolerance && p.EulerZ < 0.1f)
-            {
-                placed++;
-                p.Position = new System.Numerics.Vector3(at.X, at.Y, h.Z);
-                if (gl.LastPuzzleObject == p.GameObject) gl.LastPuzzleObject = null;
-                if (gl.CurrentPuzzleObject == p.GameObject) gl.CurrentPuzzleObject = null;
-                if (p.GameObject.GetComponent<BoxCollider2D>() is { } col) col.Enabled = false;
-                // A piece in place lies flat: its shadow would only show through the hair-thin seams.
-                if (p.Find("shadow")?.GameObject.GetComponent<MeshRenderer>() is { } shade) shade.Visible = false;
-            }
+            if (audio != null) { audio.Clip = finishWav4; audio.Play(); }
         }
-        return placed;
+        else StartRoutine("BabySoundPlay");
+        PiecePlaced?.Invoke();
+    }
+
+    /// <summary>The last piece is in place: the tunes stop, the victory button shows and the victory sequence starts.</summary>
+    private void OnCompleted()
+    {
+        Host.Log.Line("victory");
+        music_src2?.Stop();
+        if (ButtonMusic != null)
+        {
+            ButtonMusic.SetActive(false);
+            if (ButtonMusic.GetComponent<Animator>() is { } anim) anim.Enabled = false;
+        }
+        ButtonVictoryObject?.SetActive(true);
+        StartRoutine("viktor");
+        PictureCompleted?.Invoke();
+    }
+
+    /// <summary>A counted piece is settled at its home's depth and can no longer be picked (its collider is off, its shadow hidden).</summary>
+    private void Settle(int k)
+    {
+        var p = PuzzlesArray[k + 1];
+        var at = p.Position;
+        p.Position = new System.Numerics.Vector3(at.X, at.Y, pos[k].Z);
+        if (p.GameObject.GetComponent<BoxCollider2D>() is { } col) col.Enabled = false;
+        // A piece in place lies flat: its shadow would only show through the hair-thin seams.
+        if (p.Find("shadow")?.GameObject.GetComponent<MeshRenderer>() is { } shade) shade.Visible = false;
     }
 
     /// <summary>The progress text: " (5 of 16)".</summary>
@@ -201,7 +185,7 @@ public partial class ControlGame
     private void StoreResult(bool hard)
     {
         Host.Log.Line(hard ? "запись рекордов 2" : "запись рекордов 1");
-        float elapsed = Host.Time.Now - dtime;
+        float elapsed = Board.Elapsed(Host.Time.Now);
         float t = (float)(int)(elapsed * 100f) / 100f;
         string c = PictureIds.Id(Host, gl.cellImage);
         string countKey = PrefKeys.Count(hard, c);

@@ -9,23 +9,27 @@ using Velmora.Game.State;
 namespace Velmora.Game.Board;
 
 /// <summary>
-/// The play scene's controller. Its set-up (this file) readies the chosen size group when the scene starts:
-/// homes, shadows, language, music, the stored record and the banner, then starts the scatter.
-/// Dragging, completion and the buttons live in the other parts of the class.
+/// The play scene's controller: it moves and draws the pieces, and asks its <see cref="BoardModel"/> for the
+/// rules (the held piece, where a let-go piece glides, judging, counting, the clock). Its set-up (this file)
+/// readies the chosen size group when the scene starts: homes, shadows, language, music, the stored record and
+/// the banner, then starts the scatter. Dragging, completion and the buttons live in the other parts of the class.
 /// </summary>
 public partial class ControlGame : Component
 {
     /// <summary>The size groups by size index, 2x2 to 6x6.</summary>
     public GameObject[] Puzzles = Array.Empty<GameObject>();
     public GameObject? CurrentPuzzles;
-    /// <summary>Entry 0 the active size group, entries 1..n its pieces.</summary>
+    /// <summary>Entry 0 the active size group, entries 1..n its pieces (piece k of <see cref="Board"/> is entry k + 1).</summary>
     public Transform[] PuzzlesArray = Array.Empty<Transform>();
+    /// <summary>The board's rules: homes, the held piece, judging, counting and the clock.</summary>
+    public BoardModel Board { get; } = new();
     /// <summary>Entry i is the home of entry i + 1 of <see cref="PuzzlesArray"/>.</summary>
-    public Vector3[] pos = Array.Empty<Vector3>();
-    public int MaxFilling;
+    public Vector3[] pos => Board.Homes;
+    public int MaxFilling => Board.Total;
     public float ratioScale;
-    public float dtime;
-    public bool victory;
+    /// <summary>The board's start on the game's clock.</summary>
+    public float dtime { get => Board.ClockStart; set => Board.ClockStart = value; }
+    public bool victory => Board.Complete;
     public string lng = "";
     public AudioSource? audio;
     public float offsetZ = 1;
@@ -72,9 +76,7 @@ public partial class ControlGame : Component
         else music_src2?.Play();
         Host.Log.Line("начальная песня" + PrefKeys.Num(a));
 
-        dtime = Host.Time.Now;
-        gl.CurrentPuzzleObject = null;
-        victory = false;
+        Board.StartClock(Host.Time.Now);
         ReadTapCarry();
         ReadPlayAids();
         audio = GetComponent<AudioSource>();
@@ -90,9 +92,13 @@ public partial class ControlGame : Component
         CollectActive(g.Transform, list);
         PuzzlesArray = list.ToArray();
         int n = PuzzlesArray.Length - 1;
-        pos = new Vector3[n];
-        for (int i = 0; i < n; i++) pos[i] = PuzzlesArray[i + 1].Position;
-        MaxFilling = n;
+        var homes = new Vector3[n];
+        for (int i = 0; i < n; i++)
+        {
+            homes[i] = PuzzlesArray[i + 1].Position;
+            _pieces[PuzzlesArray[i + 1].GameObject] = i;
+        }
+        Board.Lay(homes, k => PuzzlesArray[k + 1].Position, k => PuzzlesArray[k + 1].EulerZ);
         SizeGlow();
 
         shuffle?.FitForPieces(PuzzlesArray);
@@ -110,12 +116,21 @@ public partial class ControlGame : Component
         ShowStoredRecord();
         if (resumed)
         {
-            LastFilling = Filling = CountPlaced();
+            Board.CountQuietly(Settle);
             ShowProgress();
         }
 
         if (Host.Prefs.GetInt(PrefKeys.CP) >= 2) AdmobAds.Instance?.ShowBanner();
         IsSetUp = true;
+    }
+
+    /// <summary>The board tells; the component shows it, then passes the news on with the pieces themselves.</summary>
+    protected override void Awake()
+    {
+        Board.Picked += k => PiecePicked?.Invoke(PieceObject(k)!);
+        Board.Placed += OnPlaced;
+        Board.WrongHome += OnWrongHome;
+        Board.Completed += OnCompleted;
     }
 
     private static void CollectActive(Transform t, List<Transform> into)

@@ -11,8 +11,6 @@ public sealed class RunChoices
     public bool RotationPuzzle;
     public bool TimerOn = true;
     public bool SoundBaby;
-    public GameObject? CurrentPuzzleObject;
-    public GameObject? LastPuzzleObject;
     public bool quadFon;
 }
 
@@ -35,10 +33,6 @@ public class gl
     public static bool TimerOn { get => R.TimerOn; set => R.TimerOn = value; }
     /// <summary>Adult mode: the children's effects are turned down.</summary>
     public static bool SoundBaby { get => R.SoundBaby; set => R.SoundBaby = value; }
-    /// <summary>The piece being held; a destroyed object counts as none.</summary>
-    public static GameObject? CurrentPuzzleObject { get => R.CurrentPuzzleObject; set => R.CurrentPuzzleObject = value; }
-    /// <summary>The piece picked most recently; the rotation button turns it.</summary>
-    public static GameObject? LastPuzzleObject { get => R.LastPuzzleObject; set => R.LastPuzzleObject = value; }
     /// <summary>Hard mode: no hint picture behind the board.</summary>
     public static bool quadFon { get => R.quadFon; set => R.quadFon = value; }
 

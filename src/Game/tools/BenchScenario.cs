@@ -39,7 +39,7 @@ public sealed class BenchScenario : IInputSource
         _center = cam.WorldToScreenPoint(piece.Transform.Position);
         _host.AddInputSource(this);
         for (int i = 0; i < 3; i++) step();
-        HeldPiece = State.gl.CurrentPuzzleObject;
+        HeldPiece = board.HeldPiece;
         var gen = _host.Find("GeneratorSystem")?.GetComponent<Generator>();
         if (gen == null) return false;
         gen.playing = true;

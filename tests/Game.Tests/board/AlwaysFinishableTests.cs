@@ -37,7 +37,7 @@ public class AlwaysFinishableTests
         h.Step();
         h.StepSeconds(1f);
 
-        Assert.Null(gl.CurrentPuzzleObject);
+        Assert.Null(play.Game.HeldPiece);
         for (int k = 0; k < play.Count; k++)
         {
             var piece = play.Piece(k);

@@ -39,7 +39,7 @@ public class CarryTests
         var grab = play.H.WorldToScreen(point);
         TapAt(play, grab);
         // Carried: still held with its outline, following the pointer with no button down.
-        Assert.Same(piece.GameObject, gl.CurrentPuzzleObject);
+        Assert.Same(piece.GameObject, play.Game.HeldPiece);
         Assert.Contains(piece.Children, c => c.GameObject.Name == ControlGame.outlineName);
         var before = piece.Position;
         play.H.MoveTo(grab + new Vector2(120, 60));
@@ -53,7 +53,7 @@ public class CarryTests
         TapAt(play, there);
         play.H.StepSeconds(0.8f);
         Assert.False(play.Game.Carrying);
-        Assert.Null(gl.CurrentPuzzleObject);
+        Assert.Null(play.Game.HeldPiece);
         Assert.True(Vector2.Distance(new(play.Game.pos[4].X, play.Game.pos[4].Y), new(piece.Position.X, piece.Position.Y)) < 0.002f, "on its home");
         Assert.False(piece.GameObject.GetComponent<BoxCollider2D>()!.Enabled);
         Assert.Equal(1, play.Game.Filling);
@@ -107,7 +107,7 @@ public class CarryTests
         var before = piece.Position;
         TapAt(play, grab);
         Assert.False(play.Game.Carrying);
-        Assert.Null(gl.CurrentPuzzleObject);
+        Assert.Null(play.Game.HeldPiece);
         play.H.MoveTo(grab + new Vector2(150, 0));
         play.H.Step(30);
         Assert.True(Vector2.Distance(new Vector2(before.X, before.Y), new Vector2(piece.Position.X, piece.Position.Y)) < 1e-4f, $"moved from {before} to {piece.Position}");
@@ -141,6 +141,6 @@ public class CarryTests
         play.H.Key(Key.Escape);
         play.H.Step();
         Assert.False(play.Game.Carrying);
-        Assert.Null(gl.CurrentPuzzleObject);
+        Assert.Null(play.Game.HeldPiece);
     }
 }

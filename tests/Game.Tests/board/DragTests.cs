@@ -39,7 +39,7 @@ public class DragTests
         var piece = play.Piece(3);
         var far = new Vector3(-6.5f, -1.2f, 0);
         play.DragTo(piece, far);
-        Assert.Null(gl.CurrentPuzzleObject);
+        Assert.Null(play.Game.HeldPiece);
         Assert.Contains(play.H.Audio.Played, s => s.Clip == "Sound/drop_puzzle");
         Assert.True(Vector2.Distance(new(piece.Position.X, piece.Position.Y), new(far.X, far.Y)) < 0.2f);
         Assert.True(piece.Position.Z < -1f, "a piece let go keeps its lifted depth");
@@ -54,7 +54,7 @@ public class DragTests
         var piece = play.Piece(2);
         var at = play.H.WorldToScreen(play.ReachablePoint(piece));
         play.H.Press(at); play.H.Step();
-        Assert.Same(piece.GameObject, gl.CurrentPuzzleObject);
+        Assert.Same(piece.GameObject, play.Game.HeldPiece);
         Assert.Equal(-1.02f, piece.Position.Z, 4);
         int outlines = 0;
         foreach (var c in piece.Children) if (c.GameObject.Name == "outline") outlines++;
@@ -75,7 +75,7 @@ public class DragTests
         var outside = new Vector2(-60000, -60000);
         play.H.MoveTo(outside); play.H.Step(3);
         play.H.Release(outside); play.H.Step();
-        Assert.Null(gl.CurrentPuzzleObject);
+        Assert.Null(play.Game.HeldPiece);
         // It can be picked again and brought home.
         play.DragHome(1);
         Assert.False(piece.GameObject.GetComponent<BoxCollider2D>()!.Enabled);
@@ -113,7 +113,7 @@ public class DragTests
         Assert.Contains(play.H.Audio.Played, s => s.Clip == "Sound/error");
         for (int i = 0; i < 3; i++) game.ButtonRotation();
         Assert.Equal(1, game.Filling);
-        Assert.Null(gl.LastPuzzleObject);
+        Assert.Null(play.Game.LastPickedPiece);
     }
 
     [Fact]

@@ -59,7 +59,7 @@ public class VictoryTests
         play.PlaceAllAtOnce();
         var piece = play.Piece(0);
         play.H.Click(play.H.WorldToScreen(piece.Position));
-        Assert.Null(Velmora.Game.State.gl.CurrentPuzzleObject);
+        Assert.Null(play.Game.HeldPiece);
         var panel = play.Game.Pn_Exit!;
         play.H.Key(Key.Escape); play.H.Step();
         Assert.True(panel.ActiveSelf);

@@ -24,8 +24,6 @@ public class KeysTests
         gl.cellImage = 7; gl.SizePuzzle = 4; gl.TimerOn = false; gl.quadFon = true; gl.SoundBaby = true;
         gl.Reset();
         Assert.Equal((0, 0, 0, false, true, false, false), (gl.cellImage, gl.cellImageMax, gl.SizePuzzle, gl.RotationPuzzle, gl.TimerOn, gl.SoundBaby, gl.quadFon));
-        Assert.Null(gl.CurrentPuzzleObject);
-        Assert.Null(gl.LastPuzzleObject);
     }
 
     [Fact]
