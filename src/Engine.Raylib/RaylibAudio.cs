@@ -4,12 +4,24 @@ namespace Velmora.Engine.RaylibPlatform;
 
 /// <summary>
 /// Sound through raylib: short clips are loaded whole and played through one alias per source, long
-/// ones are streamed (a stream per playing source). With no device everything is silent.
+/// ones are streamed (a stream per playing source). Of the spoken clips only the recently played stay
+/// decoded (<see cref="VoiceBudgetBytes"/>); one let go is decoded again when it plays. With no device
+/// everything is silent.
 /// </summary>
 public sealed class RaylibAudio : IAudioBackend, IDisposable
 {
     private const float StreamAbove = 8f; // seconds
-    private sealed class ClipData { public string Path = ""; public bool Streamed; public Sound Sound; }
+    /// <summary>Spoken clips kept decoded: the praise of a language and a handful of car names.</summary>
+    public const long VoiceBudgetBytes = 3L * 1024 * 1024;
+    private sealed class ClipData
+    {
+        public string Path = "";
+        public bool Streamed;
+        public Sound Sound;
+        public bool Decoded => Sound.FrameCount > 0;
+        public long Bytes => (long)Sound.FrameCount * Sound.Stream.Channels * Sound.Stream.SampleSize / 8;
+        public AudioClip? Clip;
+    }
     private sealed class Playback
     {
         public AudioClip Clip = null!;
@@ -22,6 +34,9 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
     private readonly List<(AudioSource Source, Playback P)> _playing = new();
     private readonly List<ClipData> _clips = new();
+    private readonly RecentVoices<ClipData> _voices = new(VoiceBudgetBytes);
+    /// <summary>Decoded clips whose kind was not yet known when they loaded (the store names it after the load).</summary>
+    private readonly List<ClipData> _unbooked = new();
     public bool Available { get; }
 
     private readonly GameLog _log;
@@ -44,6 +59,11 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
     /// <summary>Bytes of the decoded sounds held in memory (long tunes stream instead).</summary>
     public long LoadedBytes { get; private set; }
+    /// <summary>Spoken clips let go and decoded again since the start (for the log and the benchmark).</summary>
+    public int VoicesReleased { get; private set; }
+    public int VoicesDecodedAgain { get; private set; }
+    /// <summary>The longest a clip took to decode, in milliseconds: what a sound played the moment it loads waits.</summary>
+    public double LongestDecodeMs { get; private set; }
 
     public AudioClip? LoadClip(string fullPath, string name)
     {
@@ -52,12 +72,42 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         var data = new ClipData { Path = fullPath, Streamed = length > StreamAbove };
         if (Available && !data.Streamed)
         {
-            data.Sound = Raylib.LoadSound(fullPath);
-            if (data.Sound.FrameCount == 0) return null;
-            LoadedBytes += (long)data.Sound.FrameCount * data.Sound.Stream.Channels * data.Sound.Stream.SampleSize / 8;
+            if (!Decode(data)) return null;
+            _unbooked.Add(data);
         }
         _clips.Add(data);
-        return new AudioClip(name, length.Value, data);
+        return data.Clip = new AudioClip(name, length.Value, data);
+    }
+
+    private bool Decode(ClipData data)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        data.Sound = Raylib.LoadSound(data.Path);
+        LongestDecodeMs = Math.Max(LongestDecodeMs, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        if (!data.Decoded) return false;
+        LoadedBytes += data.Bytes;
+        return true;
+    }
+
+    /// <summary>Books the voices among the clips loaded since, then lets go of those past the budget that nothing plays.</summary>
+    private void KeepRecentVoices()
+    {
+        foreach (var d in _unbooked) if (d.Clip?.Kind == ClipKind.Voice && d.Decoded) _voices.Used(d, d.Bytes);
+        _unbooked.Clear();
+        foreach (var d in _voices.TakeOverBudget(InUse))
+        {
+            LoadedBytes -= d.Bytes;
+            Raylib.UnloadSound(d.Sound);
+            d.Sound = default;
+            VoicesReleased++;
+        }
+    }
+
+    // A source that played a clip keeps an alias of it until it stops or plays another: the clip stays.
+    private bool InUse(ClipData d)
+    {
+        foreach (var (_, p) in _playing) if (p.HasAlias && p.Clip.Handle == d) return true;
+        return false;
     }
 
     public void Play(AudioSource s)
@@ -81,6 +131,12 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         }
         else
         {
+            if (!data.Decoded)
+            {
+                if (!Decode(data)) return;
+                VoicesDecodedAgain++;
+            }
+            if (s.Clip.Kind == ClipKind.Voice) _voices.Used(data, data.Bytes);
             p.Alias = Raylib.LoadSoundAlias(data.Sound);
             p.HasAlias = true;
             Raylib.SetSoundVolume(p.Alias, p.Gain);
@@ -88,6 +144,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         }
         s.PlaybackHandle = p;
         _playing.Add((s, p));
+        KeepRecentVoices();
     }
 
     public void Stop(AudioSource s)
@@ -145,7 +202,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         foreach (var (_, p) in _playing) Release(p);
         _playing.Clear();
         if (!Available) return;
-        foreach (var c in _clips) if (!c.Streamed && c.Sound.FrameCount > 0) Raylib.UnloadSound(c.Sound);
+        foreach (var c in _clips) if (!c.Streamed && c.Decoded) Raylib.UnloadSound(c.Sound);
         Raylib.CloseAudioDevice();
     }
 }

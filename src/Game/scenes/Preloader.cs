@@ -33,10 +33,27 @@ public sealed class Preloader : Component
         _work.Enqueue(PageThumbnails);
         foreach (var name in Names(Path.Combine(root, "UI"), "*.png")) _work.Enqueue(() => Host.Resources.LoadSprite("UI/" + name));
         _work.Enqueue(() => Host.Service<GridPreviews>().Get(Host));
-        // Effects and tunes (WAV here, Ogg in a release); the spoken names are many and small, they load when asked.
+        // Effects and tunes (WAV here, Ogg in a release) and the praise the board speaks in the player's language;
+        // the spoken names are many and small, they load when asked, and the other languages' praise when chosen.
+        var praise = PraiseClips(Host);
         foreach (var name in Names(Path.Combine(root, "Sound"), "*.*"))
-            if (!name.StartsWith("name", StringComparison.Ordinal)) _work.Enqueue(() => Host.Resources.LoadClip("Sound/" + name));
+            if (!name.StartsWith("name", StringComparison.Ordinal) && (!name.StartsWith("praise", StringComparison.Ordinal) || praise.Contains(name)))
+                _work.Enqueue(() => Host.Resources.LoadClip("Sound/" + name));
         foreach (var name in Names(Path.Combine(root, "Music"), "*.*")) _work.Enqueue(() => Host.Resources.LoadClip("Music/" + name));
+    }
+
+    /// <summary>The praise clips the board loads: the Russian ones and those of the player's language (English beside Russian).</summary>
+    public static HashSet<string> PraiseClips(Host host)
+    {
+        var code = Lang.Languages.Current(host).Code;
+        var other = code == "ru" ? Lang.Languages.EnglishCode : code;
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var n in new[] { "praise1", "praise2", "praise3" })
+        {
+            names.Add(n);
+            names.Add(Lang.VoiceClips.For(host, n, other));
+        }
+        return names;
     }
 
     private void PageThumbnails()
