@@ -8,14 +8,17 @@ namespace Velmora.Engine.RaylibPlatform;
 /// </summary>
 internal static unsafe class MipChain
 {
-    /// <summary>Level 0 followed by every smaller level down to 1x1, RGBA8, in the layout raylib uploads.</summary>
-    public static byte[] Build(byte* rgba, int width, int height, out int levels)
+    /// <summary>
+    /// Level 0 followed by every smaller level down to 1x1, in the layout raylib uploads: RGBA8, or gray and alpha
+    /// (<paramref name="channels"/> 2) for the font, whose letters are white.
+    /// </summary>
+    public static byte[] Build(byte* pixels, int width, int height, out int levels, int channels = 4)
     {
-        var chain = Allocate(width, height, out levels);
+        var chain = GC.AllocateUninitializedArray<byte>((int)ChainBytes(width, height, out levels, channels));
         fixed (byte* dst0 = chain)
         {
-            Buffer.MemoryCopy(rgba, dst0, chain.Length, (long)width * height * 4);
-            FillLevels(dst0, width, height, levels);
+            Buffer.MemoryCopy(pixels, dst0, chain.Length, (long)width * height * channels);
+            FillLevels(dst0, width, height, levels, channels);
         }
         return chain;
     }
@@ -30,12 +33,12 @@ internal static unsafe class MipChain
         return (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)bytes);
     }
 
-    public static long ChainBytes(int width, int height, out int levels)
+    public static long ChainBytes(int width, int height, out int levels, int channels = 4)
     {
         long total = 0; levels = 0;
         for (int w = width, h = height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
         {
-            total += (long)w * h * 4; levels++;
+            total += (long)w * h * channels; levels++;
             if (w == 1 && h == 1) break;
         }
         return total;
@@ -46,16 +49,26 @@ internal static unsafe class MipChain
     /// <summary>Bytes of every mip chain uploaded so far, and their number (less those deleted since).</summary>
     public static (long Bytes, int Count) Uploaded => (Interlocked.Read(ref _uploadedBytes), _uploaded);
 
-    private static void Count(int width, int height, int levels, int sign = 1)
+    private static void Count(int width, int height, int levels, int sign = 1, int channels = 4)
     {
         long bytes = 0;
-        for (int l = 0; l < levels; l++) { bytes += (long)width * height * 4; width = Math.Max(1, width / 2); height = Math.Max(1, height / 2); }
+        for (int l = 0; l < levels; l++) { bytes += (long)width * height * channels; width = Math.Max(1, width / 2); height = Math.Max(1, height / 2); }
         Interlocked.Add(ref _uploadedBytes, sign * bytes);
         Interlocked.Add(ref _uploaded, sign);
     }
 
     /// <summary>A texture deleted from video memory no longer counts.</summary>
-    public static void Forget(Texture2D tex) => Count(tex.Width, tex.Height, tex.Mipmaps, -1);
+    public static void Forget(Texture2D tex) => Count(tex.Width, tex.Height, tex.Mipmaps, -1, Channels(tex.Format));
+
+    private static int Channels(PixelFormat format) => format == PixelFormat.UncompressedGrayAlpha ? 2 : 4;
+
+    /// <summary>Bytes of a texture with all its levels in video memory.</summary>
+    public static long Bytes(Texture2D tex)
+    {
+        long bytes = 0;
+        for (int l = 0, w = tex.Width, h = tex.Height; l < tex.Mipmaps; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) bytes += (long)w * h * Channels(tex.Format);
+        return bytes;
+    }
 
     public static Texture2D Upload(byte* chain, int width, int height, int levels)
     {
@@ -67,34 +80,30 @@ internal static unsafe class MipChain
         return tex;
     }
 
-    /// <summary>A managed buffer for a whole chain.</summary>
-    public static byte[] Allocate(int width, int height, out int levels) =>
-        GC.AllocateUninitializedArray<byte>((int)ChainBytes(width, height, out levels));
-
     /// <summary>Computes levels 1.. from level 0, in place.</summary>
-    public static void FillLevels(byte* dst0, int width, int height, int levels)
+    public static void FillLevels(byte* dst0, int width, int height, int levels, int channels = 4)
     {
         {
             byte* src = dst0;
             int sw = width, sh = height;
-            byte* dst = dst0 + (long)width * height * 4;
+            byte* dst = dst0 + (long)width * height * channels;
             for (int level = 1; level < levels; level++)
             {
                 int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
                 for (int y = 0; y < dh; y++)
                 {
                     int y0 = Math.Min(sh - 1, y * 2), y1 = Math.Min(sh - 1, y * 2 + 1);
-                    byte* r0 = src + (long)y0 * sw * 4, r1 = src + (long)y1 * sw * 4;
-                    byte* o = dst + (long)y * dw * 4;
+                    byte* r0 = src + (long)y0 * sw * channels, r1 = src + (long)y1 * sw * channels;
+                    byte* o = dst + (long)y * dw * channels;
                     for (int x = 0; x < dw; x++)
                     {
-                        int x0 = Math.Min(sw - 1, x * 2) * 4, x1 = Math.Min(sw - 1, x * 2 + 1) * 4;
-                        for (int c = 0; c < 4; c++)
-                            o[x * 4 + c] = (byte)((r0[x0 + c] + r0[x1 + c] + r1[x0 + c] + r1[x1 + c] + 2) >> 2);
+                        int x0 = Math.Min(sw - 1, x * 2) * channels, x1 = Math.Min(sw - 1, x * 2 + 1) * channels;
+                        for (int c = 0; c < channels; c++)
+                            o[x * channels + c] = (byte)((r0[x0 + c] + r0[x1 + c] + r1[x0 + c] + r1[x1 + c] + 2) >> 2);
                     }
                 }
                 src = dst;
-                dst += (long)dw * dh * 4;
+                dst += (long)dw * dh * channels;
                 sw = dw; sh = dh;
             }
         }
@@ -113,12 +122,13 @@ internal static unsafe class MipChain
         finally { System.Runtime.InteropServices.NativeMemory.Free(chain); }
     }
 
-    public static Texture2D Upload(byte[] chain, int width, int height, int levels)
+    public static Texture2D Upload(byte[] chain, int width, int height, int levels, int channels = 4)
     {
         uint id;
-        fixed (byte* p = chain) id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
-        Count(width, height, levels);
-        var tex = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var format = channels == 2 ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8;
+        fixed (byte* p = chain) id = Rlgl.LoadTexture(p, width, height, format, levels);
+        Count(width, height, levels, 1, channels);
+        var tex = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = format };
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;

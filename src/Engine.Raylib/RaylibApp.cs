@@ -237,7 +237,7 @@ public sealed class RaylibApp : IDisposable
         var (bytes, count) = MipChain.Uploaded;
         var gc = GC.GetGCMemoryInfo();
         long font = 0;
-        if (Font.HasCyrillic) { var t = Font.Font.Texture; for (int l = 0, w = t.Width, h = t.Height; l < t.Mipmaps; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) font += (long)w * h * 4; }
+        if (Font.HasCyrillic) font = MipChain.Bytes(Font.Font.Texture);
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"memory: pictures {(bytes - font) / Mb:F1} MB in {count - (font > 0 ? 1 : 0)} textures, font atlas {font / Mb:F1} MB, sounds {Audio.LoadedBytes / Mb:F1} MB (voices let go {Audio.VoicesReleased}, decoded again {Audio.VoicesDecodedAgain}, longest decode {Audio.LongestDecodeMs:F1} ms), managed heap {gc.HeapSizeBytes / Mb:F1} MB ({gc.TotalCommittedBytes / Mb:F1} MB committed), resident {ProcessMemory.ResidentMb() ?? 0:F0} MB, peak {ProcessMemory.PeakResidentMb() ?? 0:F0} MB");
     }

@@ -56,8 +56,9 @@ public sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(p.Glyphs, &recs, cps.Length, AtlasSize, Padding, 0);
             p.Recs = recs;
-            Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-            p.Chain = MipChain.Build((byte*)atlas.Data, atlas.Width, atlas.Height, out p.Levels);
+            // Gray and alpha, half of RGBA: the letters are white (gray 255), their shape is in the alpha.
+            if (atlas.Format != PixelFormat.UncompressedGrayAlpha) Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
+            p.Chain = MipChain.Build((byte*)atlas.Data, atlas.Width, atlas.Height, out p.Levels, channels: 2);
             p.Width = atlas.Width; p.Height = atlas.Height;
             Raylib.UnloadImage(atlas);
         }
@@ -91,7 +92,7 @@ public sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
             return;
         }
         Path = p.Path;
-        var tex = MipChain.Upload(p.Chain, p.Width, p.Height, p.Levels);
+        var tex = MipChain.Upload(p.Chain, p.Width, p.Height, p.Levels, channels: 2);
         Font = new Font { BaseSize = AtlasSize, GlyphCount = p.Count, GlyphPadding = Padding, Texture = tex, Recs = p.Recs, Glyphs = p.Glyphs };
         HasCyrillic = true;
         log.Line($"font: {Path}");
