@@ -12,7 +12,8 @@ namespace Velmora.Game.Scenes;
 
 /// <summary>
 /// The progress page: back button, title and the child's picture on top; on the left a row for each size with the
-/// finished pictures' tiles (a star on each, as on the child's screen) and the best time; on the right a bar for each of
+/// finished pictures' tiles (a star on each, as on the child's screen, the family's own in their frame), each tile's best
+/// time under it and the size's best at the end; on the right a bar for each of
 /// the last fourteen days, today's in orange.
 /// </summary>
 public static class ProgressScene
@@ -63,15 +64,21 @@ public static class ProgressScene
             UiKit.Text(host, "Size" + s, c, Settings.SizeTexts.Dimension(s), 34, Heading, UiKit.TopLeft, new Vector2(18, y + 24), new Vector2(86, 48), TextAlign.Left, shadow: false);
             for (int k = 0; k < Math.Min(TilesPerRow, done.Count); k++)
             {
-                var entry = LCS.Entry(done[k].Picture)!;
-                var tile = UiKit.Image(host, $"Done{s}_{k}", c, host.Resources.LoadThumbnail(entry.NameImage, 160), UiKit.TopLeft, new Vector2(108 + k * 112, y + 8),
-                    new Vector2(104, 78), preserveAspect: false);
+                var at = new Vector2(108 + k * 112, y + 4);
+                var own = PictureIds.Own(host, done[k].Picture);
+                // The family's own pictures in their frame's colour, as on the child's screen.
+                if (own != null)
+                    UiKit.Panel(host, $"Done{s}_{k}_frame", c, LoadLevels.OwnFrame, UiKit.TopLeft, at - new Vector2(3, 3), new Vector2(110, 84), radius: 8)
+                        .GetComponent<UIRect>()!.RaycastTarget = false;
+                var picture = own != null ? host.Service<Photos.OwnPictures>().Thumbnail(host, own) : host.Resources.LoadThumbnail(LCS.Entry(done[k].Picture)!.NameImage, 160);
+                var tile = UiKit.Image(host, $"Done{s}_{k}", c, picture, UiKit.TopLeft, at, new Vector2(104, 78), preserveAspect: false);
                 UiKit.Image(host, $"Done{s}_{k}_star", tile.Transform, star, UiKit.TopRight, new Vector2(10, -10), new Vector2(36, 36));
+                UiKit.Text(host, $"Time{s}_{k}", c, ProgressPage.Time(done[k].Best), 18, Ink, UiKit.TopLeft, at + new Vector2(0, 82), new Vector2(104, 24), shadow: false);
             }
             string more = done.Count > TilesPerRow ? "+" + PrefKeys.Num(done.Count - TilesPerRow) : done.Count == 0 ? "—" : "";
             if (more != "") UiKit.Text(host, $"More{s}", c, more, 30, Ink, UiKit.TopLeft, new Vector2(108 + Math.Min(TilesPerRow, done.Count) * 112, y + 24), new Vector2(80, 48), TextAlign.Left, shadow: false);
             if (done.Count > 0)
-                UiKit.Text(host, $"Best{s}", c, texts.Format("progress.best", ("time", ProgressPage.Time(done[0].Best))), 26, Ink, UiKit.TopRight, new Vector2(-18, y + 26),
+                UiKit.Text(host, $"Best{s}", c, texts.Format("progress.best", ("time", ProgressPage.Time(done.Min(d => d.Best)))), 26, Ink, UiKit.TopRight, new Vector2(-18, y + 26),
                     new Vector2(160, 44), TextAlign.Right, shadow: false);
         }
     }

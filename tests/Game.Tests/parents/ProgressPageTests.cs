@@ -1,5 +1,7 @@
+using SkiaSharp;
 using Velmora.Engine;
 using Velmora.Game.Parents;
+using Velmora.Game.Photos;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Tests.Parents;
@@ -34,6 +36,56 @@ public class ProgressPageTests
         Assert.Equal("25", g.Text("BarValue11"));
         g.H.Key(Key.Escape);
         g.WaitForScene(SceneNames.Parents);
+    }
+
+    [Fact]
+    public void The_familys_own_pictures_the_child_finished_come_first_in_their_frame_with_stars_and_times_and_a_sibling_has_none()
+    {
+        var home = Directory.CreateTempSubdirectory("velmora-progress-own-").FullName;
+        var folder = Directory.CreateDirectory(Path.Combine(home, "pictures")).FullName;
+        foreach (var (name, tint) in new[] { ("beach.jpg", SKColors.Black), ("garden.jpg", SKColors.White), ("not finished.jpg", SKColors.Gray) })
+        {
+            using var b = TestPhotos.Upright(320, 240);
+            b.Erase(tint, new SKRectI(0, 0, 40, 40));
+            File.WriteAllBytes(Path.Combine(folder, name), TestPhotos.Jpeg(b));
+        }
+        var prepared = new OwnPictures(new GameLog { ToStandardError = false }, folder);
+        prepared.Scan();
+        prepared.WaitUntilIdle(120_000);
+        string beach = prepared.At(0)!.Id, garden = prepared.At(1)!.Id;
+
+        var g = new TestGame(scene: SceneNames.Progress, prefsPath: Path.Combine(home, "progress.json"), preset: p =>
+        {
+            p.SetString("lng", "en");
+            p.SetFloat(PrefKeys.Record(false, beach, 0), 31.5f);
+            p.SetFloat(PrefKeys.Record(false, beach, 1), 72f);
+            p.SetFloat(PrefKeys.Record(true, garden, 0), 44f);
+            p.SetFloat(PrefKeys.Record(true, garden, 2), 190f);
+            p.SetFloat(PrefKeys.Record(false, 3, 0), 20.2f);
+        });
+        Gate.Answer(g.H);
+        g.WaitForScene(SceneNames.Progress);
+        // 2x2: the own pictures first (fastest first), each in its frame with its star and time, then the catalogue's.
+        Assert.Equal(new[] { "0:31", "0:44", "0:20" }, new[] { "Time0_0", "Time0_1", "Time0_2" }.Select(g.Text));
+        Assert.NotNull(g.Find("Done0_0_frame"));
+        Assert.NotNull(g.Find("Done0_1_star"));
+        Assert.Null(g.Host.Find("Done0_2_frame"));
+        Assert.Null(g.Host.Find("Done0_3"));
+        Assert.Equal("best 0:20", g.Text("Best0"));
+        Assert.Equal(g.Host.Service<OwnPictures>().Thumbnail(g.Host, g.Host.Service<OwnPictures>().At(0)!)!.Texture,
+            g.Find("Done0_0").GetComponent<Engine.UI.UIImage>()!.Sprite!.Texture);
+        Assert.Equal(("1:12", "best 1:12"), (g.Text("Time1_0"), g.Text("Best1")));
+        Assert.Equal(("3:10", "best 3:10"), (g.Text("Time2_0"), g.Text("Best2")));
+        Assert.Equal("—", g.Text("More3"));
+
+        // Their records are each child's own: a brother who finished nothing sees none of them.
+        g.H.Key(Key.Escape);
+        g.WaitForScene(SceneNames.Parents);
+        var brother = Velmora.Game.Profiles.ProfileList.Of(g.Host).Add()!;
+        g.Component<ChildrenPanel>().Show(brother);
+        g.Tap("ButtonProgress");
+        g.WaitForScene(SceneNames.Progress);
+        Assert.All(Enumerable.Range(0, 5), s => Assert.Equal("—", g.Text("More" + s)));
     }
 
     [Fact]
