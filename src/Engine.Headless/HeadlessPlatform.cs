@@ -79,12 +79,24 @@ public sealed class HeadlessTextures : ITextureFactory
     public Texture FromPixels(string name, int width, int height, byte[] rgba) => new(name, width, height, rgba);
 }
 
-/// <summary>A device with a set language that records the addresses it was asked to open.</summary>
+/// <summary>A device with a set language that records the addresses and folders it was asked to open.</summary>
 public sealed class HeadlessDevice : IDevice
 {
     public string LanguageCode { get; set; } = "en";
     public List<string> OpenedUrls { get; } = new();
     public void OpenUrl(string url) => OpenedUrls.Add(url);
+    public List<string> OpenedFolders { get; } = new();
+    /// <summary>Null: folders are only recorded and open at once; else this opener really starts.</summary>
+    public Platform.FolderOpener? Folders { get; set; }
+
+    public Platform.FolderOpening OpenFolder(string folder)
+    {
+        OpenedFolders.Add(folder);
+        if (Folders != null) return Folders.Open(folder);
+        var opened = new Platform.FolderOpening(Path.GetFullPath(folder));
+        opened.Finish(null, notFound: false);
+        return opened;
+    }
 }
 
 /// <summary>

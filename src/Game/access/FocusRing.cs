@@ -74,6 +74,8 @@ public sealed class FocusRing : Component, IInputSource
         // A tap handed out last frame ends now.
         if (_pendingUp) { events.PointerButtons.Add((false, _pendingAt)); events.PointerPosition = _pendingAt; _pendingUp = false; return; }
 
+        // A name being typed takes every key: a space is a letter there and Enter finishes it, neither presses a control.
+        if (events.KeysPressed.Count > 0 && Ui.TypingField.AnyTyping(Host)) { _shown = false; return; }
         bool choose = false;
         Vector2 move = Vector2.Zero;
         foreach (var k in events.KeysPressed) Read(k, ref choose, ref move);

@@ -9,7 +9,7 @@ namespace Velmora.Game.Parents;
 /// a button for the next picture, their name (tap: type another) and, with two or more, a button that removes them
 /// after a question, keeping a dated copy. "Add a child" makes a new one with a picture nobody has.
 /// </summary>
-public class ChildrenPanel : Component
+public class ChildrenPanel : Ui.TypingField
 {
     // Given by the scene.
     public ParentsCorner? Corner;
@@ -35,6 +35,7 @@ public class ChildrenPanel : Component
     }
 
     public bool IsOpen => Panel is { ActiveSelf: true };
+    public override bool Typing => NameEditor is { ActiveSelf: true };
 
     public void Open()
     {

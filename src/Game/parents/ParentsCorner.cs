@@ -33,9 +33,6 @@ public class ParentsCorner : Component
     public UIText? TodayText;
     public GameObject? ResetConfirm, ResetAsk, ResetAnswer;
     public UIText? ResetResult;
-    /// <summary>The family's own pictures: the section shows only when its list holds any.</summary>
-    public GameObject? OwnPictures;
-    public Transform? OwnPicturesList;
     /// <summary>Texts that follow the language.</summary>
     public List<(UIText Text, string Key)> Labels = new();
     /// <summary>Captions of a number of seconds, in the language.</summary>
@@ -59,7 +56,6 @@ public class ParentsCorner : Component
         HouseAdsToggle?.SetIsOnWithoutNotify(Ads.AdmobAds.SwitchedOn(Host));
         KeepLanguageToggle?.SetIsOnWithoutNotify(Host.Prefs.GetInt(PrefKeys.KeepLanguage) == 1);
         ResetConfirm?.SetActive(false);
-        ShowOwnPictures();
         Refresh();
         pl?.PlayMusic("Blue_Break3");
     }
@@ -71,7 +67,8 @@ public class ParentsCorner : Component
             if (LanguagePicker is { ActiveSelf: true }) CloseLanguages();
             else if (ResetConfirm is { ActiveSelf: true }) ResetConfirm.SetActive(false);
             else if (Host.FindObjectOfType<ChildrenPanel>() is { } children && children.Back()) { }
-            else if (Host.FindObjectOfType<OwnPicturesList>() is { Confirm.ActiveSelf: true } pictures) pictures.CancelRemove();
+            else if (Host.FindObjectOfType<PicturesFolder>() is { IsOpen: true } folder) folder.Close();
+            else if (Host.FindObjectOfType<OwnPicturesList>() is { } pictures && pictures.Back()) { }
             else if (Host.FindObjectOfType<Access.PlayAidsPage>() is { IsOpen: true } aids) aids.Close();
             else Back();
         }
@@ -174,17 +171,6 @@ public class ParentsCorner : Component
     public void CloseReset() => ResetConfirm?.SetActive(false);
 
     public void Back() => Host.LoadScene(SceneNames.LevelSelection);
-
-    /// <summary>Shows the own pictures' section when its list has entries (call again after adding or removing one).</summary>
-    public void ShowOwnPictures()
-    {
-        if (OwnPictures == null) return;
-        bool any = false;
-        if (OwnPicturesList != null)
-            for (int i = 0; i < OwnPicturesList.ChildCount; i++)
-                if (!OwnPicturesList.GetChild(i).GameObject.IsDestroying) { any = true; break; }
-        OwnPictures.SetActive(any);
-    }
 
     /// <summary>Every text and mark from the store and the language.</summary>
     private void Refresh()

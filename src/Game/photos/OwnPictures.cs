@@ -24,8 +24,12 @@ public sealed class OwnPicture
 {
     /// <summary>The file in the pictures folder.</summary>
     public string Source = "";
-    /// <summary>Shown as its name: the file's name without its extension.</summary>
-    public string Name = "";
+    /// <summary>The file's name without its extension: its name until a parent types another.</summary>
+    public string FileName = "";
+    /// <summary>The short name a parent typed in the corner; empty for none.</summary>
+    public string Typed = "";
+    /// <summary>Shown (and logged) as its name.</summary>
+    public string Name => Typed.Length > 0 ? Typed : FileName;
     /// <summary>Content hash of the file; empty while it is prepared.</summary>
     public string Hash = "";
     public long Length, Modified;
@@ -150,7 +154,7 @@ public sealed class OwnPictures
             Report(name, PictureProblem.ListFull);
             return null;
         }
-        var picture = new OwnPicture { Source = name, Name = Path.GetFileNameWithoutExtension(name), Length = length, Modified = modified };
+        var picture = new OwnPicture { Source = name, FileName = Path.GetFileNameWithoutExtension(name), Length = length, Modified = modified };
         _pictures.Add(picture);
         Version++;
         StartWorker();
@@ -190,6 +194,35 @@ public sealed class OwnPictures
         Version++;
         SaveIndex();
         return true;
+    }
+
+    /// <summary>The most letters of a typed name: it still reads whole on the settings screen's name button.</summary>
+    public const int MaxNameLength = 20;
+
+    /// <summary>A name as it is kept and shown: letters, digits, signs and spaces, trimmed, at most <see cref="MaxNameLength"/>.</summary>
+    public static string CleanName(string? name)
+    {
+        var kept = new System.Text.StringBuilder();
+        foreach (char c in name ?? "")
+            if (NameLetter(c)) kept.Append(c == '\t' ? ' ' : c);
+        var s = kept.ToString().Trim();
+        return s.Length > MaxNameLength ? s[..MaxNameLength].TrimEnd() : s;
+    }
+
+    /// <summary>A letter a name may hold: one the game's font draws (a tab becomes a space); no control or invisible characters, no emoji.</summary>
+    public static bool NameLetter(char c) => c == '\t' || (Drawn.Contains(c) && !char.IsControl(c));
+
+    private static readonly HashSet<int> Drawn = Engine.RaylibPlatform.RaylibFont.AtlasCodepoints().ToHashSet();
+
+    /// <summary>Gives the picture the short name a parent typed (cleaned); an empty one gives it back its file's name. Kept in the list at once.</summary>
+    public void Rename(OwnPicture picture, string? name)
+    {
+        string typed = CleanName(name);
+        if (!_pictures.Contains(picture) || typed == picture.Typed) return;
+        picture.Typed = typed;
+        _log?.Line(typed.Length > 0 ? $"своя картинка {picture.Source} названа: {typed}" : $"своя картинка {picture.Source} снова зовётся по файлу");
+        Version++;
+        SaveIndex();
     }
 
     private void Report(string name, PictureProblem kind) => _problems.Enqueue((name, kind));
@@ -354,7 +387,7 @@ public sealed class OwnPictures
             foreach (var p in listed)
             {
                 if (_pictures.Count >= MaxPictures) break;
-                p.Name = Path.GetFileNameWithoutExtension(p.Source);
+                p.FileName = Path.GetFileNameWithoutExtension(p.Source);
                 Stamp(Path.Combine(Folder!, p.Source), out long length, out long modified);
                 // A changed file is found again by the scan, as a new picture.
                 if (length != p.Length || modified != p.Modified) continue;
@@ -399,7 +432,7 @@ public sealed class OwnPictures
             foreach (var e in pictures.EnumerateArray())
             {
                 if (Entry(e) is { } entry && IsHash(entry.Hash) && SafeName(entry.Source))
-                    listed.Add(new OwnPicture { Source = entry.Source, Hash = entry.Hash, Length = entry.Length, Modified = entry.Modified });
+                    listed.Add(new OwnPicture { Source = entry.Source, Hash = entry.Hash, Length = entry.Length, Modified = entry.Modified, Typed = TypedName(e) });
                 else dropped++;
             }
             if (root.TryGetProperty("refused", out var refused) && refused.ValueKind == JsonValueKind.Array)
@@ -426,6 +459,13 @@ public sealed class OwnPictures
             return (s.GetString() ?? "", hash, length, modified);
         }
         catch (InvalidOperationException) { return null; } // a string that is not UTF-8
+    }
+
+    /// <summary>The entry's typed name, cleaned; a list written before names were typed has none, and a name of another type counts as none.</summary>
+    private static string TypedName(JsonElement e)
+    {
+        try { return e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? CleanName(n.GetString()) : ""; }
+        catch (InvalidOperationException) { return ""; } // a string that is not UTF-8
     }
 
     /// <summary>What <see cref="PhotoDecoder.HashOf"/> gives: it names the prepared copies, so nothing else may.</summary>
@@ -479,6 +519,7 @@ public sealed class OwnPictures
                 w.WriteString("hash", p.Hash);
                 w.WriteNumber("length", p.Length);
                 w.WriteNumber("modified", p.Modified);
+                if (p.Typed.Length > 0) w.WriteString("name", p.Typed);
                 w.WriteEndObject();
             }
             w.WriteEndArray();

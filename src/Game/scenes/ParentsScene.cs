@@ -10,8 +10,8 @@ namespace Velmora.Game.Scenes;
 
 /// <summary>
 /// The parents' corner "Parents": back button and title on top; on the left card the two levels, the language,
-/// carry with a tap and the house ads; on the right card the daily limit, today's time, the reset, and the family's own
-/// pictures (a section that shows only when there are any).
+/// carry with a tap and the house ads; on the right card the daily limit, today's time, the reset, the progress page and
+/// the family's own pictures with "add pictures", which opens their folder.
 /// </summary>
 public static class ParentsScene
 {
@@ -40,21 +40,29 @@ public static class ParentsScene
         PlayAndProgress(host, body, corner);
         // The buttons first, the panels after them: a panel opened lies over every button, the help button too.
         var aids = PlayAidsButton(host, canvas, corner);
+        var children = ChildrenButton(host, canvas, corner);
         ResetConfirm(host, canvas, corner);
+        OwnPictureCard(host, canvas, corner);
         RemoveConfirm(host, canvas, corner);
+        FolderCard(host, canvas, corner);
         LanguagePicker(host, canvas, corner);
-        Children(host, canvas, corner);
+        Children(host, canvas, corner, children);
         PlayAidsPage(host, canvas, corner, aids);
     }
 
     /// <summary>The picture of the child shown, at the top right: it opens the children's panel.</summary>
-    private static void Children(Host host, Transform canvas, ParentsCorner corner)
+    private static ChildrenPanel ChildrenButton(Host host, Transform canvas, ParentsCorner corner)
     {
         var panel = host.CreateObject("ChildrenControl").AddComponent<ChildrenPanel>();
         panel.Corner = corner;
         var header = UiKit.Button(host, "ButtonChildren", canvas, UiKit.Sprite(host, "avatar" + Profiles.ProfileList.Of(host).Current.Avatar), UiKit.TopRight, new Vector2(-20, 14), new Vector2(100, 100), panel.Open);
         panel.HeaderAvatar = header.GetComponent<UIImage>();
+        return panel;
+    }
 
+    /// <summary>The children's panel: a row for each child, "add a child", typing a name and removing one.</summary>
+    private static void Children(Host host, Transform canvas, ParentsCorner corner, ChildrenPanel panel)
+    {
         var shade = UiKit.Panel(host, "ChildrenPanel", canvas, new Color(10, 20, 50, 170), UiKit.Center, Vector2.Zero, Vector2.Zero, radius: 0);
         shade.GetComponent<UIRect>()!.Stretch();
         var card = UiKit.Panel(host, "ChildrenCard", shade.Transform, new Color(255, 248, 232), UiKit.Center, Vector2.Zero, new Vector2(1060, 660), radius: 44);
@@ -261,25 +269,96 @@ public static class ParentsScene
             () => host.LoadScene(SceneNames.Progress), 28);
         Bind(corner, progress.Transform.GetChild(0).GameObject.GetComponent<UIText>()!, ProgressButton);
 
-        // The family's own pictures: filled by whoever adds them; shown only when it holds any.
+        // The family's own pictures: "add pictures" opens their folder; a tap on one opens its card.
         var own = UiKit.Node(host, "OwnPictures", c, UiKit.Top, new Vector2(0, 420), new Vector2(550, 150));
-        Bind(corner, UiKit.Text(host, "OwnPicturesLabel", own.Transform, "", 28, Heading, UiKit.TopLeft, new Vector2(10, 0), new Vector2(400, 38), TextAlign.Left,
+        Bind(corner, UiKit.Text(host, "OwnPicturesLabel", own.Transform, "", 28, Heading, UiKit.TopLeft, new Vector2(10, 0), new Vector2(196, 38), TextAlign.Left,
             shadow: false), OwnPictures);
-        var list = UiKit.Node(host, "OwnPicturesList", own.Transform, UiKit.Top, new Vector2(0, 42), new Vector2(550, 108));
+        var folder = host.CreateObject("PicturesFolderControl").AddComponent<PicturesFolder>();
+        folder.Corner = corner;
+        var add = UiKit.TextButton(host, "ButtonAddPictures", own.Transform, "", new Color(80, 190, 90), UiKit.TopLeft, new Vector2(212, -8), new Vector2(208, 52),
+            folder.Open, 23);
+        Bind(corner, add.Transform.GetChild(0).GameObject.GetComponent<UIText>()!, PicturesFolder.AddPictures);
+        var list = UiKit.Node(host, "OwnPicturesList", own.Transform, UiKit.Top, new Vector2(0, 48), new Vector2(550, 102));
         var grid = list.AddComponent<GridLayout>();
-        grid.Columns = 5;
-        grid.CellSize = new Vector2(98, 98);
+        grid.Columns = OwnPicturesList.PerRow;
+        grid.CellSize = new Vector2(102, 102);
         grid.Spacing = new Vector2(10, 10);
-        corner.OwnPictures = own;
-        corner.OwnPicturesList = list.Transform;
         var pictures = host.CreateObject("OwnPicturesControl").AddComponent<OwnPicturesList>();
         pictures.Corner = corner;
         pictures.List = list.Transform;
+        pictures.MakeTile = (p, n) => OwnTile(host, pictures, list.Transform, p);
+        var empty = UiKit.Text(host, "OwnPicturesEmpty", own.Transform, "", 22, new Color(110, 120, 150), UiKit.Top, new Vector2(0, 56), new Vector2(520, 84), shadow: false);
+        Bind(corner, empty, OwnPicturesList.NoPictures);
+        pictures.Empty = empty.GameObject;
         pictures.Previous = UiKit.Button(host, "OwnPrevious", own.Transform, UiKit.Sprite(host, "btn_left"), UiKit.TopRight, new Vector2(-70, -6), new Vector2(50, 50),
             pictures.TurnPrevious).GameObject;
         pictures.Next = UiKit.Button(host, "OwnNext", own.Transform, UiKit.Sprite(host, "btn_right"), UiKit.TopRight, new Vector2(-10, -6), new Vector2(50, 50),
             pictures.TurnNext).GameObject;
-        own.SetActive(false);
+    }
+
+    /// <summary>One own picture in the corner's row: its thumbnail and, under it, its name.</summary>
+    private static GameObject OwnTile(Host host, OwnPicturesList pictures, Transform list, Photos.OwnPicture p)
+    {
+        // Named by the file, which stays: a name typed later changes only the caption.
+        var go = host.CreateObject("Own " + p.FileName, list);
+        go.AddComponent<UIRect>();
+        go.AddComponent<UIButton>().OnClick = () => pictures.Show(p);
+        var image = UiKit.Image(host, "OwnThumb", go.Transform, host.Service<Photos.OwnPictures>().Thumbnail(host, p), UiKit.Top, Vector2.Zero, new Vector2(102, 76));
+        image.GetComponent<UIRect>()!.RaycastTarget = false;
+        var name = UiKit.Text(host, "OwnName", go.Transform, Fitted(host, p.Name, 98, 16 * 0.8f), 16, p.Typed.Length > 0 ? Ink : new Color(130, 140, 165), UiKit.Bottom,
+            Vector2.Zero, new Vector2(102, 24), shadow: false);
+        name.Wrap = false;
+        return go;
+    }
+
+    /// <summary>The text as it fits <paramref name="width"/> at <paramref name="size"/>: whole, or cut short with an ellipsis.</summary>
+    private static string Fitted(Host host, string text, float width, float size)
+    {
+        var measure = host.UI.Measurer;
+        if (measure.Width(text, size) <= width) return text;
+        while (text.Length > 1 && measure.Width(text + "…", size) > width) text = text[..^1];
+        return text.TrimEnd() + "…";
+    }
+
+    /// <summary>An own picture's card: the picture big, its short name typed in the box, and remove; Done keeps the name.</summary>
+    private static void OwnPictureCard(Host host, Transform canvas, ParentsCorner corner)
+    {
+        var pictures = host.FindObjectOfType<OwnPicturesList>()!;
+        var shade = UiKit.Panel(host, "OwnPictureCard", canvas, new Color(10, 20, 50, 170), UiKit.Center, Vector2.Zero, Vector2.Zero, radius: 0);
+        shade.GetComponent<UIRect>()!.Stretch();
+        var card = UiKit.Panel(host, "OwnCard", shade.Transform, new Color(255, 248, 232), UiKit.Center, Vector2.Zero, new Vector2(820, 600), radius: 44);
+        var c = card.Transform;
+        pictures.CardPicture = UiKit.Image(host, "OwnCardPicture", c, null, UiKit.Top, new Vector2(0, 28), new Vector2(300, 225));
+        Bind(corner, UiKit.Text(host, "OwnCardHint", c, "", 30, Ink, UiKit.Top, new Vector2(0, 268), new Vector2(740, 46), shadow: false), OwnPicturesList.PictureName);
+        var box = UiKit.Panel(host, "OwnNameBox", c, new Color(236, 228, 210), UiKit.Top, new Vector2(0, 322), new Vector2(680, 96), radius: 24);
+        pictures.NameWhenEmpty = UiKit.Text(host, "OwnNameFile", box.Transform, "", 44, new Color(170, 160, 140), UiKit.Center, Vector2.Zero, new Vector2(640, 84),
+            shadow: false);
+        pictures.NameText = UiKit.Text(host, "OwnNameTyped", box.Transform, "", 48, Ink, UiKit.Center, Vector2.Zero, new Vector2(640, 84), shadow: false);
+        pictures.NameText.Wrap = false;
+        pictures.NameWhenEmpty.Wrap = false;
+        var remove = UiKit.TextButton(host, "ButtonPictureRemove", c, "", new Color(230, 80, 70), UiKit.Bottom, new Vector2(-170, -40), new Vector2(300, 100),
+            pictures.AskRemove, 34);
+        Bind(corner, remove.Transform.GetChild(0).GameObject.GetComponent<UIText>()!, OwnPicturesList.RemovePicture);
+        var done = UiKit.TextButton(host, "ButtonPictureDone", c, "", new Color(80, 190, 90), UiKit.Bottom, new Vector2(170, -40), new Vector2(300, 100),
+            pictures.FinishName, 36);
+        Bind(corner, done.Transform.GetChild(0).GameObject.GetComponent<UIText>()!, Done);
+        pictures.Card = shade.GameObject;
+        shade.GameObject.SetActive(false);
+    }
+
+    /// <summary>What "add pictures" says: the folder opens (copy pictures into it), or it could not, and where it is.</summary>
+    private static void FolderCard(Host host, Transform canvas, ParentsCorner corner)
+    {
+        var folder = host.FindObjectOfType<PicturesFolder>()!;
+        var shade = UiKit.Panel(host, "PicturesFolderCard", canvas, new Color(10, 20, 50, 170), UiKit.Center, Vector2.Zero, Vector2.Zero, radius: 0);
+        shade.GetComponent<UIRect>()!.Stretch();
+        var card = UiKit.Panel(host, "FolderCard", shade.Transform, new Color(255, 248, 232), UiKit.Center, Vector2.Zero, new Vector2(900, 440), radius: 44);
+        folder.CardText = UiKit.Text(host, "FolderText", card.Transform, "", 30, Ink, UiKit.Top, new Vector2(0, 36), new Vector2(840, 250), shadow: false);
+        var ok = UiKit.TextButton(host, "ButtonFolderOk", card.Transform, "", new Color(80, 190, 90), UiKit.Bottom, new Vector2(0, -40), new Vector2(300, 100),
+            folder.Close, 38);
+        Bind(corner, ok.Transform.GetChild(0).GameObject.GetComponent<UIText>()!, Ok);
+        folder.Card = shade.GameObject;
+        shade.GameObject.SetActive(false);
     }
 
     /// <summary>Asked before an own picture goes: the picture big, and yes or no.</summary>

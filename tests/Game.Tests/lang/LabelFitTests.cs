@@ -66,6 +66,36 @@ public class LabelFitTests
         corner.Component<Velmora.Game.Parents.ParentsCorner>().CloseLanguages();
         corner.Component<Velmora.Game.Parents.ParentsCorner>().AskReset();
         Check(corner, "reset question");
+        corner.Component<Velmora.Game.Parents.ParentsCorner>().CloseReset();
+        corner.Tap("ButtonAddPictures");
+        Check(corner, "pictures folder opening");
+        corner.Tap("ButtonFolderOk");
+        corner.H.Device.Folders = new Velmora.Engine.Platform.FolderOpener(Path.Combine(Path.GetTempPath(), "velmora-none", "xdg-open"));
+        corner.Tap("ButtonAddPictures");
+        Check(corner, "pictures folder failed");
+
+        // An own picture in the corner, its longest name typed on its card, and on the settings screen.
+        var home = Directory.CreateTempSubdirectory("velmora-fit-").FullName;
+        Directory.CreateDirectory(Path.Combine(home, "pictures"));
+        using (var photo = TestPhotos.Upright(320, 240)) File.WriteAllBytes(Path.Combine(home, "pictures", "IMG_20241224_101612.jpg"), TestPhotos.Jpeg(photo));
+        var own = new TestGame(code, scene: SceneNames.Parents, screen: screen, measurer: FontMetrics.Andika, prefsPath: Path.Combine(home, "progress.json"),
+            preset: p => p.SetString(PrefKeys.Lng, code));
+        own.Host.Service<Velmora.Game.Photos.OwnPictures>().WaitUntilIdle(120_000);
+        Tests.Parents.Gate.Answer(own.H);
+        own.WaitForScene(SceneNames.Parents);
+        Check(own, "corner with an own picture");
+        own.Tap("Own IMG_20241224_101612");
+        Check(own, "own picture's card");
+        own.H.Type(new string('W', Velmora.Game.Photos.OwnPictures.MaxNameLength));
+        Check(own, "own picture's longest name");
+        own.Tap("ButtonPictureDone");
+        Check(own, "corner with a long name");
+        own.Tap("Own IMG_20241224_101612");
+        own.Tap("ButtonPictureRemove");
+        Check(own, "own picture's remove question");
+        own.Host.Shutdown();
+        Check(new TestGame(code, scene: SceneNames.Settings, picture: 40, screen: screen, measurer: FontMetrics.Andika, prefsPath: Path.Combine(home, "progress.json"),
+            preset: p => p.SetString(PrefKeys.Lng, code)), "settings with a long own name");
 
         // The rest screen, then its two choices behind the gate (a fixed clock: today's limit is all but used up).
         var day = new DateTime(2026, 3, 14, 17, 0, 0);

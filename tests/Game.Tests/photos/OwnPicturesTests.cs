@@ -189,14 +189,18 @@ public sealed class OwnPicturesTests : IDisposable
         Assert.True(g.Find("OwnPictures").ActiveSelf);
 
         g.Tap("Own cat");
+        g.Tap("ButtonPictureRemove");
         Assert.True(g.Find("RemoveConfirm").ActiveSelf);
         Assert.Equal("Remove this picture? Its records go with it.", g.Text("RemoveQuestion"));
         g.Tap("ButtonRemoveNo");
         Assert.Equal(2, own.Count);
+        // No goes back to the picture's card.
+        Assert.True(g.Find("OwnPictureCard").ActiveSelf);
 
-        g.Tap("Own cat");
+        g.Tap("ButtonPictureRemove");
         g.Tap("ButtonRemoveYes");
         Assert.Null(g.Host.Find("RemoveConfirm"));
+        Assert.Null(g.Host.Find("OwnPictureCard"));
         Assert.Equal(new[] { "dog" }, own.All.Select(p => p.Name));
         Assert.False(File.Exists(Path.Combine(Folder, "cat.jpg")));
         Assert.DoesNotContain(g.Prefs.Keys, k => k.Contains(cat));
