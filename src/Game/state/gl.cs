@@ -1,5 +1,3 @@
-using Velmora.Engine;
-
 namespace Velmora.Game.State;
 
 /// <summary>The choices carried between scenes for one run of the game; never saved. One set per host.</summary>
