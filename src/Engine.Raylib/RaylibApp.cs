@@ -66,12 +66,19 @@ public sealed class RaylibApp : IDisposable
 
     /// <summary>A start-up phase of the caller's, printed with the window's own when timing is asked for.</summary>
     public void Mark(string what) => T(what);
-    private static void T(WindowOptions options, string what)
+    private static void T(WindowOptions options, string what) => Mark(options.TimingVariable, what);
+
+    /// <summary>A start-up phase before the window exists, printed when <paramref name="timingVariable"/> is set.</summary>
+    public static void Mark(string? timingVariable, string what)
     {
-        if (Timing(options)) Console.Error.WriteLine($"{(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms, {ProcessMemory.ResidentMb() ?? 0:F0} MB resident: {what}");
+        if (timingVariable is not { } v || Environment.GetEnvironmentVariable(v) == null) return;
+        // The console and the process's start are looked up before the clock is read: the first mark costs them, not the phase it ends.
+        var err = Console.Error;
+        var started = Process.GetCurrentProcess().StartTime;
+        err.WriteLine($"{(DateTime.Now - started).TotalMilliseconds:F0} ms, {ProcessMemory.ResidentMb() ?? 0:F0} MB resident: {what}");
     }
 
-    private RaylibApp(WindowOptions options, GameLog log, DesktopDevice device, Task<RaylibFont.Prepared?> font)
+    private RaylibApp(WindowOptions options, GameLog log, DesktopDevice device, Task<RaylibFont.Prepared?> font, Task<X11RawInput> raw)
     {
         _options = options;
         _log = log;
@@ -85,7 +92,7 @@ public sealed class RaylibApp : IDisposable
         T("renderer");
         Audio = new RaylibAudio(log, options.Audio);
         T("audio");
-        _raw = new X11RawInput();
+        _raw = raw.GetAwaiter().GetResult();
         T("raw input");
         Services = new PlatformServices(Audio, Textures, device, Font, ReportLoadTimes: Timing(options));
     }
@@ -93,12 +100,14 @@ public sealed class RaylibApp : IDisposable
     /// <summary>Opens the window; null (with the reason logged) when there is no display to open it on.</summary>
     public static RaylibApp? Open(WindowOptions options, GameLog log, DesktopDevice device, out string? failure)
     {
-        failure = null;
+        T(options, "checking the display");
         failure = device.System.DisplayProblem();
         if (failure != null) return null;
         T(options, "opening window");
         NativeMemoryPolicy.ReturnLargeBlocks();
         var font = RaylibFont.PrepareAsync(options.FontPath);
+        // The raw input's own X connection listens on the root window: it opens while the window does.
+        var raw = Task.Run(() => new X11RawInput());
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -106,6 +115,7 @@ public sealed class RaylibApp : IDisposable
         if (!Raylib.IsWindowReady())
         {
             failure = "the game window could not be opened (the display refused an OpenGL window)";
+            raw.ContinueWith(static t => t.Result.Dispose(), TaskScheduler.Default);
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
@@ -118,7 +128,7 @@ public sealed class RaylibApp : IDisposable
             Raylib.SetWindowIcon(icon);
             Raylib.UnloadImage(icon);
         }
-        return new RaylibApp(options, log, device, font);
+        return new RaylibApp(options, log, device, font, raw);
     }
 
     /// <summary>Runs frames until the window closes, the host quits or the frame limit is reached. Returns the frames run.</summary>
@@ -167,6 +177,7 @@ public sealed class RaylibApp : IDisposable
             Renderer.Draw(host);
             if (screenshot) SaveScreenshot();
             _options.AfterFrame?.Invoke(frame, this);
+            if (frame == 1 && FirstFrameMs == 0 && Timing(_options)) { Rlgl.DrawRenderBatchActive(); T("first frame drawn, before it is shown"); }
             Raylib.EndDrawing();
             if (frame == 1 && FirstFrameMs == 0)
             {

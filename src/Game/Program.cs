@@ -6,6 +6,9 @@ namespace Velmora.Game;
 
 public static class Program
 {
+    /// <summary>Set, it prints how long each step of start-up took.</summary>
+    private const string Timing = "VELMORA_TIMING";
+
     public static int Main(string[] args)
     {
         var options = GameOptions.Parse(args, out var error);
@@ -20,6 +23,7 @@ public static class Program
             return 0;
         }
 
+        RaylibApp.Mark(Timing, "options read");
         using var log = new GameLog();
         log.OpenFile(GamePaths.LogFile());
         log.CatchUnhandled();
@@ -38,18 +42,20 @@ public static class Program
             if (State.SingleInstance.AskRunningToShow(prefsPath)) log.Line("the running game was asked to bring its window to the front");
             return 5;
         }
+        RaylibApp.Mark(Timing, "lock against a second copy held");
         if (instance.Unguarded is { } why)
             log.Error($"no lock against a second copy can be held ({why}); do not start VELMORA twice for this progress file, or records may be lost");
 
         // The first screen's pictures (and the rest screen's, built at start) decode while the window opens.
-        RaylibTextures.Prefetch(new[] { "bg_menu", "btn_next", "star", "btn_close" }.Select(n => ResourceStore.Inside(assets, Path.Combine("UI", n + ".png"))).OfType<string>());
-        var warmUp = options.Bench ? Task.CompletedTask : Tools.StartupWarmUp.Start(assets, options, log);
+        var warmUp = Tools.StartupWarmUp.Start(assets, options, log, () =>
+            RaylibTextures.Prefetch(new[] { "bg_menu", "btn_next", "star", "btn_close" }.Select(n => ResourceStore.Inside(assets, Path.Combine("UI", n + ".png"))).OfType<string>()));
+        RaylibApp.Mark(Timing, "first pictures and warm-up started");
         var device = new DesktopDevice(log, GamePaths.System, options.Lang);
         log.Line($"VELMORA {GamePaths.Version} on {GamePaths.System.Name}, device language \"{device.LanguageCode}\", progress in {prefsPath}");
         using var app = RaylibApp.Open(new WindowOptions
         {
             Title = "VELMORA",
-            TimingVariable = "VELMORA_TIMING",
+            TimingVariable = Timing,
             TextureListVariable = "VELMORA_TEXTURE_LIST",
             Width = options.Width,
             Height = options.Height,

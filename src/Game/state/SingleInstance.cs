@@ -74,7 +74,8 @@ public sealed class SingleInstance : IDisposable
     public static SingleInstance? TryAcquire(string prefsPath)
     {
         string? why = null;
-        foreach (var path in new[] { prefsPath + ".lock", FallbackLockPath(prefsPath) })
+        // The fallback's name is made only when it is needed: hashing loads the system's crypto library, at every start.
+        foreach (var path in LockPaths(prefsPath))
         {
             switch (Lock(path, out var stream, out var problem))
             {
@@ -84,6 +85,12 @@ public sealed class SingleInstance : IDisposable
             why ??= $"{path}: {problem}";
         }
         return new SingleInstance(null, prefsPath) { Unguarded = why };
+    }
+
+    private static IEnumerable<string> LockPaths(string prefsPath)
+    {
+        yield return prefsPath + ".lock";
+        yield return FallbackLockPath(prefsPath);
     }
 
     /// <summary>True: held; false: another copy holds it; null: it cannot be a lock (with the reason).</summary>

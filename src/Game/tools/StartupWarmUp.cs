@@ -11,7 +11,24 @@ namespace Velmora.Game.Tools;
 /// </summary>
 public static class StartupWarmUp
 {
-    public static Task Start(string assets, GameOptions options, GameLog log) => Task.Run(() =>
+    /// <param name="first">Work to start first on the same thread (the first screen's pictures' decoding), so
+    /// that the main thread only starts one thread before it opens the window.</param>
+    public static Task Start(string assets, GameOptions options, GameLog log, Action first)
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            try
+            {
+                first();
+                if (!options.Bench) WarmUp(assets, options, log);
+            }
+            finally { done.SetResult(); }
+        }) { IsBackground = true, Name = "start-up warm-up" }.Start();
+        return done.Task;
+    }
+
+    private static void WarmUp(string assets, GameOptions options, GameLog log)
     {
         try
         {
@@ -27,5 +44,5 @@ public static class StartupWarmUp
         {
             log.Line("the warm-up of the first screen failed (start-up only takes longer): " + e.Message);
         }
-    });
+    }
 }
