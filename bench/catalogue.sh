@@ -7,8 +7,8 @@
 set -euo pipefail
 dll="$1"
 tmp="$(mktemp -d)"; trap 'rm -rf "$tmp"' EXIT
-echo "| pictures in the catalogue | selection screen's first frame after process start | its scene load | page turn to a new page (mean / longest of 5) | the same with the frame drawn | target |"
-echo "|---|---|---|---|---|---|"
+echo "| pictures in the catalogue | selection screen's first frame after process start | its scene load | page turn to a new page (mean / longest of 5) | the same with the frame drawn | the 30 frames after each turn, drawn (median / longest) | target |"
+echo "|---|---|---|---|---|---|---|"
 for n in 40 200 1000; do
     dir="$tmp/assets$n"
     cp -r assets "$dir"
@@ -28,5 +28,6 @@ PY
     load=$(awk -F'|' 'index($2, "scene load: LevelSelectionScene") {gsub(/^ +| +$/, "", $3); print $3}' <<<"$out")
     turn=$(awk -F'|' 'index($2, "page turn to a new page") {gsub(/^ +| +$/, "", $3); print $3}' <<<"$out")
     drawn=$(awk -F'|' 'index($2, "page turn with its frame drawn") {gsub(/^ +| +$/, "", $3); print $3}' <<<"$out")
-    echo "| $n | $first ms | $load | $turn | $drawn | a turn ≤ 25 ms; grows no faster than the catalogue |"
+    after=$(awk -F'|' 'index($2, "frames after each turn") {gsub(/^ +| +$/, "", $3); print $3}' <<<"$out")
+    echo "| $n | $first ms | $load | $turn | $drawn | $after | every frame of a turn ≤ 25 ms; grows no faster than the catalogue |"
 done

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Velmora.Engine.RaylibPlatform;
@@ -22,8 +23,10 @@ public sealed unsafe class RaylibTextures : ITextureFactory
 
     /// <summary>Decodes started ahead, by file and the width they are for (0: the whole picture).</summary>
     private static readonly Dictionary<(string Path, int MaxWidth), Task<Decoded?>> Prefetched = new();
-    /// <summary>Decodes ahead of a screen's need run two at a time, beside whatever the game does.</summary>
-    private static readonly SemaphoreSlim AheadSlots = new(2);
+    /// <summary>Decodes ahead of a screen's need run two at a time, below the frame's thread and the renderer's.</summary>
+    private static readonly Lazy<AheadWorkers> Ahead = new(() => new AheadWorkers(2, "pictures ahead"));
+    /// <summary>Set when a decode ahead is no longer wanted: one still waiting its turn is then skipped.</summary>
+    private static readonly Dictionary<(string Path, int MaxWidth), StrongBox<bool>> AheadDropped = new();
 
     /// <summary>Starts decoding pictures the first screen will ask for, before the window is even open.</summary>
     public static void Prefetch(IEnumerable<string> fullPaths)
@@ -44,16 +47,16 @@ public sealed unsafe class RaylibTextures : ITextureFactory
         {
             foreach (var key in Prefetched.Keys.ToList())
                 if (key.MaxWidth > 0 && !fullPaths.Contains(key.Path) && Prefetched.Remove(key, out var stale))
+                {
+                    if (AheadDropped.Remove(key, out var dropped)) Volatile.Write(ref dropped.Value, true);
                     stale.ContinueWith(static t => Free(t.Result), TaskScheduler.Default);
+                }
             foreach (var path in fullPaths)
             {
-                if (Prefetched.ContainsKey((path, maxWidth))) continue;
-                Prefetched[(path, maxWidth)] = Task.Run(() =>
-                {
-                    AheadSlots.Wait();
-                    try { return Shrink(Decode(path), maxWidth); }
-                    finally { AheadSlots.Release(); }
-                });
+                var key = (path, maxWidth);
+                if (Prefetched.ContainsKey(key)) continue;
+                var skip = AheadDropped[key] = new StrongBox<bool>();
+                Prefetched[key] = Ahead.Value.Run(() => Volatile.Read(ref skip.Value) ? null : Shrink(Decode(path), maxWidth));
             }
         }
     }
@@ -94,7 +97,7 @@ public sealed unsafe class RaylibTextures : ITextureFactory
         Task<Decoded?>? task = null;
         lock (Prefetched)
         {
-            if (maxWidth > 0) Prefetched.Remove((fullPath, maxWidth), out task);
+            if (maxWidth > 0 && Prefetched.Remove((fullPath, maxWidth), out task)) AheadDropped.Remove((fullPath, maxWidth));
             if (task == null) Prefetched.Remove((fullPath, 0), out task);
         }
         return task != null ? task.GetAwaiter().GetResult() : Decode(fullPath, mipmaps);

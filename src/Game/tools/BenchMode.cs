@@ -38,7 +38,8 @@ public static class BenchMode
             {
                 // Pages not seen yet: each turn builds its tiles; their pictures were decoded ahead while the page before was looked at.
                 const int turns = 5;
-                double longest = 0, total = 0, longestDrawn = 0, totalDrawn = 0;
+                double longest = 0, total = 0, longestDrawn = 0, totalDrawn = 0, longestAfter = 0;
+                var after = new List<double>();
                 for (int t = 0; t < turns; t++)
                 {
                     // A child looks at a page for a second or more before turning.
@@ -49,9 +50,22 @@ public static class BenchMode
                     double tms = turn.Elapsed.TotalMilliseconds, drawn = tms + app.DrawNow(host);
                     total += tms; longest = Math.Max(longest, tms);
                     totalDrawn += drawn; longestDrawn = Math.Max(longestDrawn, drawn);
+                    // The half second after it, each frame drawn whole: the new page's pictures arrive, the pages
+                    // either side start decoding.
+                    for (int f = 0; f < 30; f++)
+                    {
+                        var frame = Stopwatch.StartNew();
+                        Step();
+                        double frameMs = frame.Elapsed.TotalMilliseconds + app.DrawNow(host);
+                        after.Add(frameMs);
+                        longestAfter = Math.Max(longestAfter, frameMs);
+                        Thread.Sleep(Math.Max(0, 16 - (int)frameMs));
+                    }
                 }
+                after.Sort();
                 rows.Add(($"page turn to a new page, {Levels.LCS.Count} pictures in the catalogue (mean / longest of {turns})", $"{total / turns:F1} / {longest:F1} ms", "≤ 25 ms"));
                 rows.Add(($"page turn with its frame drawn whole (mean / longest of {turns})", $"{totalDrawn / turns:F1} / {longestDrawn:F1} ms", "≤ 25 ms"));
+                rows.Add(($"the 30 frames after each turn, drawn whole (median / longest)", $"{after[after.Count / 2]:F1} / {longestAfter:F1} ms", "≤ 25 ms"));
             }
         }
         if (Environment.GetEnvironmentVariable("VELMORA_BENCH_LOADS_ONLY") != null) return Print(app, frames, rows, new List<string>());
