@@ -49,7 +49,8 @@ public sealed unsafe class RaylibTextures : ITextureFactory
                 if (key.MaxWidth > 0 && !fullPaths.Contains(key.Path) && Prefetched.Remove(key, out var stale))
                 {
                     if (AheadDropped.Remove(key, out var dropped)) Volatile.Write(ref dropped.Value, true);
-                    stale.ContinueWith(static t => Free(t.Result), TaskScheduler.Default);
+                    // Freed where it finishes (on the decoding thread, or here when it has): nothing is queued from there.
+                    stale.ContinueWith(static t => Free(t.Result), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
                 }
             foreach (var path in fullPaths)
             {

@@ -5,7 +5,9 @@ namespace Velmora.Engine;
 /// <summary>
 /// A few threads for work done ahead of need (the pictures of the pages beside the one shown). They run below
 /// the frame's thread and the renderer's, so that on a machine with few cores the frames a child sees come
-/// first; work waits its turn in the order it came.
+/// first; work waits its turn in the order it came. What waits for the work blocks or asks whether it is done;
+/// a continuation runs on the worker itself (short ones only): nothing is handed to the thread pool from these
+/// threads, as a pool thread started from one of them would keep its low priority for good.
 /// </summary>
 public sealed class AheadWorkers
 {
