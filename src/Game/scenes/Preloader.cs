@@ -15,19 +15,21 @@ public sealed class Preloader : Component
     private const double BudgetMs = 4;
     private readonly Queue<Action> _work = new();
 
-    public int Pending => _work.Count;
+    /// <summary>Items still to load (one at least until the plan is made, when loading may begin).</summary>
+    public int Pending => _planned ? _work.Count : 1;
+    private bool _planned;
 
     public static Preloader Attach(Host host)
     {
         var go = host.CreateObject("Preloader");
         host.KeepAcrossScenes(go);
-        var p = go.AddComponent<Preloader>();
-        p.Plan();
-        return p;
+        return go.AddComponent<Preloader>();
     }
 
+    /// <summary>What to load, made when loading may begin: listing the folders is no work for the first frame.</summary>
     private void Plan()
     {
+        _planned = true;
         var root = Host.Resources.Root;
         // First the tiles of the page the selection screen opens on, the next thing a child sees.
         _work.Enqueue(PageThumbnails);
@@ -75,7 +77,9 @@ public sealed class Preloader : Component
     protected override void Update()
     {
         // The first frames show the window at once; loading waits until the screen is up.
-        if (_work.Count == 0 || Host.CurrentScene == SceneNames.Play || Host.Time.FrameCount < 3) return;
+        if (Host.CurrentScene == SceneNames.Play || Host.Time.FrameCount < 3) return;
+        if (!_planned) { Plan(); return; } // a frame's budget of its own
+        if (_work.Count == 0) return;
         var watch = Stopwatch.StartNew();
         while (_work.Count > 0 && watch.Elapsed.TotalMilliseconds < BudgetMs) _work.Dequeue()();
     }
