@@ -177,20 +177,21 @@ public sealed unsafe class RaylibTextures : ITextureFactory
         if (d == null) return null; // the resource store says so, once per file
         // A thumbnail is the chain from a smaller level on: the big levels never reach video memory.
         byte* chain = d.Chain;
-        int w = d.Width, h = d.Height, ph = d.PictureHeight, levels = d.Levels;
+        int w = d.Width, h = d.Height, ph = d.PictureHeight, levels = d.Levels, dropped = 0;
         while (maxWidth > 0 && w > maxWidth && levels > 1)
         {
             chain += (long)w * h * 4;
             w = Math.Max(1, w / 2); h = Math.Max(1, h / 2); ph = Math.Max(1, ph / 2);
-            levels--;
+            levels--; dropped++;
         }
         if (!mipmaps) levels = 1;
         var tex = MipChain.Upload(chain, w, h, levels);
         Free(d);
-        bool thumb = w != d.Width || d.Shrunk;
+        // Halved once, the white strip is still four rows: enough to sample white from its middle.
+        bool white = dropped <= 1 && !d.Shrunk;
         return new Texture(name, w, ph, new GpuTexture
         {
-            Tex = tex, VScale = ph / (float)h, PictureHeight = ph, HasWhite = !thumb,
+            Tex = tex, VScale = ph / (float)h, PictureHeight = ph, HasWhite = white,
             WhiteUv = new System.Numerics.Vector2(0.5f, (d.PictureHeight + GpuTexture.GapRows + GpuTexture.WhiteRows / 2f) / d.Height),
         }) { Mipmapped = levels > 1 };
     }

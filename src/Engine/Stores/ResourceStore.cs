@@ -96,19 +96,29 @@ public sealed class ResourceStore
             return clip;
         });
 
-    /// <summary>A picture; <paramref name="mipmaps"/> false for one never drawn below about half its size.</summary>
-    public Texture? LoadTexture(string path, bool mipmaps = true)
+    /// <summary>
+    /// A picture; <paramref name="mipmaps"/> false for one never drawn below about half its size. With a
+    /// <paramref name="maxWidth"/> its mip chain starts at the level halved until at most that wide: for a picture
+    /// never drawn wider than about half of it, whose finer levels would never be sampled.
+    /// </summary>
+    public Texture? LoadTexture(string path, bool mipmaps = true, int maxWidth = 0)
     {
         mipmaps &= !DrawnLarge(path);
-        return Live(Cached((mipmaps ? "tex:" : "texflat:") + path, () => FindPicture(path) is { } f ? Track(Decoded(path, f, _textures.Load(f, path, 0, mipmaps)), f, 0, mipmaps, path) : null));
+        if (!mipmaps) maxWidth = 0;
+        return Live(Cached((mipmaps ? "tex:" : "texflat:") + path + (maxWidth > 0 ? "@" + maxWidth : ""),
+            () => FindPicture(path) is { } f ? Track(Decoded(path, f, _textures.Load(f, path, maxWidth, mipmaps)), f, maxWidth, mipmaps, path) : null));
     }
 
     /// <summary>
     /// A picture outside the assets folder that the game itself prepared (the family's own pictures), by its full
-    /// path; cached and let go like the others.
+    /// path; cached and let go like the others, its levels as <see cref="LoadTexture"/> takes them.
     /// </summary>
-    public Texture? LoadFile(string fullPath, string name, bool mipmaps = true) =>
-        Live(Cached("file:" + fullPath + (mipmaps ? "" : "#flat"), () => File.Exists(fullPath) ? Track(_textures.Load(fullPath, name, 0, mipmaps), fullPath, 0, mipmaps, null) : null));
+    public Texture? LoadFile(string fullPath, string name, bool mipmaps = true, int maxWidth = 0)
+    {
+        if (!mipmaps) maxWidth = 0;
+        return Live(Cached("file:" + fullPath + (mipmaps ? "" : "#flat") + (maxWidth > 0 ? "@" + maxWidth : ""),
+            () => File.Exists(fullPath) ? Track(_textures.Load(fullPath, name, maxWidth, mipmaps), fullPath, maxWidth, mipmaps, null) : null));
+    }
 
     public Sprite? LoadSprite(string path, float pixelsPerUnit = 100f) =>
         Live(Cached("spr:" + path + "@" + pixelsPerUnit, () => LoadTexture(path) is { } t ? new Sprite(t, pixelsPerUnit) : null));

@@ -29,10 +29,10 @@ public static class PictureIds
     /// The picture to play: the catalogue's resource, or the own picture's prepared copy; without
     /// <paramref name="mipmaps"/> when it is never drawn below about half its size.
     /// </summary>
-    public static Velmora.Engine.Texture? Texture(Velmora.Engine.Host host, int picture, bool mipmaps = true)
+    public static Velmora.Engine.Texture? Texture(Velmora.Engine.Host host, int picture, bool mipmaps = true, int maxWidth = 0)
     {
-        if (Own(host, picture) is { Ready: true } own) return host.Service<OwnPictures>().PictureTexture(host, own, mipmaps);
-        return LCS.Entry(picture) is { NameImage.Length: > 0 } e ? host.Resources.LoadTexture(e.NameImage, mipmaps) : null;
+        if (Own(host, picture) is { Ready: true } own) return host.Service<OwnPictures>().PictureTexture(host, own, mipmaps, maxWidth);
+        return LCS.Entry(picture) is { NameImage.Length: > 0 } e ? host.Resources.LoadTexture(e.NameImage, mipmaps, maxWidth) : null;
     }
 
     /// <summary>The name on the settings screen: the car's, or an own picture's file name without its extension.</summary>

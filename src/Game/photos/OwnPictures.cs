@@ -98,7 +98,7 @@ public sealed class OwnPictures
     public OwnPicture? At(int index) => index >= 0 && index < _pictures.Count ? _pictures[index] : null;
 
     /// <summary>The prepared picture as a texture (null when its file is gone); let go like the catalogue's pictures.</summary>
-    public Texture? PictureTexture(Host host, OwnPicture p, bool mipmaps = true) => host.Resources.LoadFile(PicturePath(p), "own:" + p.Hash, mipmaps);
+    public Texture? PictureTexture(Host host, OwnPicture p, bool mipmaps = true, int maxWidth = 0) => host.Resources.LoadFile(PicturePath(p), "own:" + p.Hash, mipmaps, maxWidth);
 
     /// <summary>The tile's thumbnail.</summary>
     public Sprite? Thumbnail(Host host, OwnPicture p) => host.Resources.LoadFile(ThumbnailPath(p), "own-tile:" + p.Hash) is { } t ? new Sprite(t) : null;

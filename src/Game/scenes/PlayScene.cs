@@ -32,12 +32,11 @@ public static class PlayScene
     {
         var tx = Languages.Current(host);
         var shared = host.Service<SharedMaterials>();
-        // The board's copy of the picture: no mip levels in a window that draws it at half size or more.
-        if (PictureIds.Exists(host, gl.cellImage) && PictureIds.Texture(host, gl.cellImage, mipmaps: BoardNeedsMipmaps(host.Screen)) is { } picture)
-        {
-            shared.matPuzzle.MainTexture = picture;
-            shared.matImageFon.MainTexture = picture;
-        }
+        // The board's copy of the picture, at the levels this window needs.
+        var boardPicture = host.CreateObject("BoardPicture").AddComponent<BoardPicture>();
+        boardPicture.Materials = new[] { shared.matPuzzle, shared.matImageFon };
+        boardPicture.Levels = PictureLevels;
+        boardPicture.Pick();
 
         var camera = host.CreateObject("Main Camera").AddComponent<Camera>();
         camera.OrthographicSize = CameraSize;
@@ -63,7 +62,7 @@ public static class PlayScene
         // ------------------------------------------------------------ the board
         var board = host.CreateObject("Board");
         var bigger = board.AddComponent<Animator>();
-        bigger.Tracks.Add(new AnimTrack(AnimProperty.Scale, new Curve(new CurveKey(0, 1), new CurveKey(0.35f, 1.07f), new CurveKey(0.7f, 0.99f), new CurveKey(1f, 1f))));
+        bigger.Tracks.Add(new AnimTrack(AnimProperty.Scale, new Curve(new CurveKey(0, 1), new CurveKey(0.35f, VictoryGrowth), new CurveKey(0.7f, 0.99f), new CurveKey(1f, 1f))));
         bigger.Enabled = false;
 
         var hint = host.CreateObject("ImageBack", board.Transform);
@@ -356,13 +355,30 @@ public static class PlayScene
     }
 
     /// <summary>Whether the board, fitted to this window as <see cref="BoardView"/> fits it, draws a picture of this height below half size.</summary>
-    public static bool BoardNeedsMipmaps(ScreenSize screen, int pictureHeight = 960)
+    public static bool BoardNeedsMipmaps(ScreenSize screen, int pictureHeight = 960) => BoardPixelsHigh(screen) < pictureHeight * 0.5f;
+
+    /// <summary>The board grows by this much for a moment when it is done.</summary>
+    public const float VictoryGrowth = 1.07f;
+
+    /// <summary>The board's height in this window, fitted as <see cref="BoardView"/> fits it (a crowded board only zooms out).</summary>
+    private static float BoardPixelsHigh(ScreenSize screen)
     {
         float aspect = screen.Width / (float)Math.Max(1, screen.Height);
         float halfView = MathF.Max(CameraSize, BoardView.DefaultMinHalfWidth / MathF.Max(aspect, 0.01f));
-        float boardPixels = screen.Height * BoardScale * PieceMeshes.BoardHeight / (2 * halfView);
-        return boardPixels < pictureHeight * 0.5f;
+        return screen.Height * BoardScale * PieceMeshes.BoardHeight / (2 * halfView);
     }
+
+    /// <summary>
+    /// How the chosen picture is loaded in this window, one texture for the size choice and the board: without mip
+    /// levels where it is never drawn below half size, else from the smallest level still as wide as it is drawn
+    /// (levels are halved while wider than the width given, so the one kept is the first under twice that).
+    /// </summary>
+    public static (bool Mipmaps, int MaxWidth) PictureLevels(ScreenSize screen) =>
+        (BoardNeedsMipmaps(screen) || SettingsScene.PreviewNeedsMipmaps(screen), (int)MathF.Ceiling(PictureDrawnWidth(screen)) * 2 - 1);
+
+    /// <summary>The widest this window draws the chosen picture: on the board as it grows when done, or in the size choice's preview.</summary>
+    public static float PictureDrawnWidth(ScreenSize screen) =>
+        MathF.Max(BoardPixelsHigh(screen) * PieceMeshes.BoardWidth / PieceMeshes.BoardHeight * VictoryGrowth, SettingsScene.PreviewPixels(screen).X);
 
     // ---------------------------------------------------------------- opening the scene directly
 
@@ -384,7 +400,8 @@ public static class PlayScene
         gl.SizePuzzle = Math.Clamp(sizeIndex, 0, 4);
         gl.quadFon = StoredValues.Flag(host, PrefKeys.Profi) == 1;
         gl.SoundBaby = StoredValues.Flag(host, PrefKeys.SoundBaby) == 1;
-        var texture = PictureIds.Texture(host, picture);
+        var (mipmaps, maxWidth) = PictureLevels(host.Screen);
+        var texture = PictureIds.Texture(host, picture, mipmaps, maxWidth);
         var shared = host.Service<SharedMaterials>();
         shared.matPuzzle.MainTexture = texture;
         shared.matImageFon.MainTexture = texture;

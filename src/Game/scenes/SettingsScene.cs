@@ -17,6 +17,12 @@ public static class SettingsScene
     public static readonly Vector2 PreviewSize = new(560, 420);
     private const float ReferenceWidth = 1280, ReferenceHeight = 720;
 
+    /// <summary>The preview's size in this window, as the canvas scales it.</summary>
+    public static Vector2 PreviewPixels(ScreenSize screen) => PreviewSize * MathF.Min(screen.Width / ReferenceWidth, screen.Height / ReferenceHeight);
+
+    /// <summary>Whether the preview draws a picture of this height below half size.</summary>
+    public static bool PreviewNeedsMipmaps(ScreenSize screen, int pictureHeight = 960) => PreviewPixels(screen).Y < pictureHeight * 0.5f;
+
     public static void Build(Host host)
     {
         var (canvas, pl) = MenuScreen.Build(host);
@@ -28,6 +34,9 @@ public static class SettingsScene
         cs.music_src = host.CreateObject("Voice", audio.Transform).AddComponent<AudioSource>();
         cs.matPuzzle = shared.matPuzzle;
         cs.matImageFon = shared.matImageFon;
+        cs.Picture = cs.GameObject.AddComponent<Board.BoardPicture>();
+        cs.Picture.Materials = new[] { shared.matPuzzle, shared.matImageFon };
+        cs.Picture.Levels = PlayScene.PictureLevels;
         cs.matGrid = shared.matGrid;
         cs.imageGrid = host.Service<GridPreviews>().Get(host);
 

@@ -16,6 +16,8 @@ public class ControlSettings : Component
 {
     public playaudio? PL;
     public UIText? label1, label2, label3, label4, label5, label6, label7;
+    /// <summary>Puts the picture into the materials at the levels the window needs (without it, the whole picture).</summary>
+    public Board.BoardPicture? Picture;
     public Material? matPuzzle;
     public Material? matImageFon;
     public AudioSource? music_src;
@@ -66,9 +68,13 @@ public class ControlSettings : Component
         var e = LCS.Entry(gl.cellImage);
         var own = PictureIds.Own(Host, gl.cellImage);
         if (e == null && own == null) Host.Log.Error($"picture {gl.cellImage} is not in the catalogue ({LCS.Count} pictures); the settings screen shows no picture");
-        var picture = PictureIds.Texture(Host, gl.cellImage);
-        if (matPuzzle != null) matPuzzle.MainTexture = picture;
-        if (matImageFon != null) matImageFon.MainTexture = picture;
+        if (Picture != null) Picture.Pick();
+        else
+        {
+            var picture = PictureIds.Texture(Host, gl.cellImage);
+            if (matPuzzle != null) matPuzzle.MainTexture = picture;
+            if (matImageFon != null) matImageFon.MainTexture = picture;
+        }
 
         if (matGrid != null) matGrid.MainTexture = Grid(k);
 
