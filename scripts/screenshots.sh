@@ -106,9 +106,68 @@ progresspage() { # the progress page of a child with some records and two weeks 
       "12 0 25.5" "12 1 88" "15 0 33" "20 0 29" "22 0 52" "22 1 70"; do
     set -- $s; rec+=',"Level_'"$1"'":{"int":1},"Level_'"$1"'_'"$2"'":{"float":"'"$3"'"}'
   done
-  values=',"PuzCount":{"int":23},"playhistory":{"string":"'"$hist"'"},"playday":{"string":"'"$(date +%F)"'"},"playtime":{"float":"960"}'"$rec" \
-    shot parents-5-progress "$lang" 150 --scene ParentsProgress --autoplay
+  case parents-5-progress in "$only"*) ;; *) return 0 ;; esac
+  # Two of the family's own pictures finished too (their records are keyed by their content).
+  local dir="$tmp/progress-$lang" name=parents-5-progress
+  ownhome "$dir" "$lang"
+  local hashes=($(grep -o '"hash": "[0-9a-f]*"' "$dir/pictures/.velmora-cache/index.json" | cut -d'"' -f4))
+  rec+=',"Level_u'"${hashes[0]}"'":{"int":1},"Level_u'"${hashes[0]}"'_0":{"float":"31.5"},"Level_u'"${hashes[0]}"'_1":{"float":"72"}'
+  rec+=',"LevelProfi_u'"${hashes[2]}"'":{"int":1},"LevelProfi_u'"${hashes[2]}"'_2":{"float":"140"}'
+  printf '{"version":1,"values":{"lng":{"string":"%s"},"PuzCount":{"int":25},"playhistory":{"string":"%s"},"playday":{"string":"%s"},"playtime":{"float":"960"}%s}}' \
+    "$lang" "$hist" "$(date +%F)" "$rec" > "$dir/progress.json"
+  XDG_STATE_HOME="$tmp/state" xvfb-run -a -s "-screen 0 1280x720x24" $game --no-audio --seed 1 --lang "$lang" \
+    --prefs "$dir/progress.json" --frames 150 --screenshot "$tmp/$name-$lang.png" --scene ParentsProgress --autoplay >/dev/null 2>&1
+  convert "$tmp/$name-$lang.png" -resize 960x540 -quality 82 "$out/$name-$lang.jpg"
+  echo "$out/$name-$lang"
 }
+ownhome() { # a household with four own pictures in DIR (made from the catalogue's, portrait and wide): dir lang
+  local dir="$1" lang="$2"
+  mkdir -p "$dir/pictures"
+  printf '{"version":1,"values":{"lng":{"string":"%s"}}}' "$lang" > "$dir/progress.json"
+  convert assets/Pictures/car05.jpg -crop 640x900+380+40 +repage "$dir/pictures/IMG_20241224_101612.jpg"
+  convert assets/Pictures/car11.jpg -crop 1100x620+90+300 +repage "$dir/pictures/IMG_20241226_093015.jpg"
+  convert assets/Pictures/car02.jpg -crop 700x700+300+200 +repage -modulate 100,130 "$dir/pictures/DSC_0042.jpg"
+  convert assets/Pictures/car08.jpg -flop "$dir/pictures/photo 2025-01-02.jpg"
+  # One run prepares them (and their list), as a first start would.
+  XDG_STATE_HOME="$tmp/state" xvfb-run -a -s "-screen 0 1280x720x24" $game --no-audio --seed 1 --lang "$lang" \
+    --prefs "$dir/progress.json" --frames 300 --scene LevelSelectionScene >/dev/null 2>&1
+}
+cornertry() { # the corner in a real window, tapped and typed by xdotool: dir lang frames out opener-exit steps...
+  local dir="$1" lang="$2" frames="$3" out="$4" exit="$5"; shift 5
+  case "$out" in "$only"*) ;; *) return 0 ;; esac
+  # A stand-in file manager opener, so the shot is the same on any machine.
+  mkdir -p "$tmp/opener-$exit"
+  printf '#!/bin/sh\nexit %s\n' "$exit" > "$tmp/opener-$exit/xdg-open"
+  chmod +x "$tmp/opener-$exit/xdg-open"
+  PATH="$tmp/opener-$exit:$PATH" XDG_STATE_HOME="$tmp/state" xvfb-run -a -s "-screen 0 1280x720x24" sh -c '
+    game=$1; lang=$2; prefs=$3; frames=$4; out=$5; shift 5
+    $game --no-audio --seed 1 --lang "$lang" --prefs "$prefs" --frames "$frames" --scene Parents --autoplay --screenshot "$out" & pid=$!
+    wid=$(xdotool search --sync --name "^VELMORA$" | head -1)
+    sleep 8
+    for step in "$@"; do
+      case $step in
+        click*) set -- $step; xdotool mousemove --window "$wid" $2 $3; sleep 0.1; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 0.6 ;;
+        type*) xdotool type --delay 150 "${step#type }"; sleep 0.3 ;;
+        key*) xdotool key "${step#key }"; sleep 0.4 ;;
+      esac
+    done
+    wait $pid' sh "$game" "$lang" "$dir/progress.json" "$frames" "$tmp/$out.png" "$@" >/dev/null 2>&1
+  convert "$tmp/$out.png" -resize 960x540 -quality 82 "$out_dir/$out.jpg"
+  echo "$out_dir/$out"
+}
+ownpictures() { # the own pictures in the corner: two named by typing, a card being typed, "add pictures" opening and failing: lang
+  local lang="$1" dir="$tmp/own-$1"
+  case " parents-6-own-pictures parents-7-picture-name parents-8-folder-opening parents-9-folder-failed" in *" $only"*) ;; *) return 0 ;; esac
+  ownhome "$dir" "$lang"
+  # In the folder's order: the ambulance, the tractor, the camper, the tow truck.
+  local names=("Grandpa's tractor" "Our camper" "Lena's ambulance")
+  [ "$lang" = ru ] && names=("Дедушкин трактор" "Наш автодом" "Скорая Лены")
+  cornertry "$dir" "$lang" 1500 "parents-6-own-pictures-$lang" 0 "click 893 624" "type ${names[0]}" "key Return" "click 1005 624" "type ${names[1]}" "key Return"
+  cornertry "$dir" "$lang" 1000 "parents-7-picture-name-$lang" 0 "click 781 624" "type ${names[2]}"
+  cornertry "$dir" "$lang" 800 "parents-8-folder-opening-$lang" 0 "click 990 556"
+  cornertry "$dir" "$lang" 800 "parents-9-folder-failed-$lang" 3 "click 990 556"
+}
+out_dir="$out"
 for lang in $langs; do
   if [ "$lang" != ru ] && [ "$lang" != en ]; then
     shot 1-intro "$lang" 60 --scene Intro
@@ -122,6 +181,7 @@ for lang in $langs; do
     continue
   fi
   progresspage "$lang"
+  ownpictures "$lang"
   childrenpanel "$lang"
   children profiles-1-two "$lang" 2
   children profiles-2-five "$lang" 5
