@@ -200,7 +200,23 @@ public sealed unsafe class RaylibTextures : ITextureFactory
     {
         if (rgba.Length < width * height * 4) throw new ArgumentException("fewer pixels than width x height");
         Texture2D tex;
-        fixed (byte* p = rgba) tex = MipChain.Upload(p, width, height);
+        if (GrayAndAlpha(rgba, width * height) is { } packed)
+            fixed (byte* p = packed) tex = MipChain.Upload(MipChain.Build(p, width, height, out int levels, channels: 2), width, height, levels, channels: 2);
+        else
+            fixed (byte* p = rgba) tex = MipChain.Upload(p, width, height);
         return new Texture(name, width, height, new GpuTexture { Tex = tex, PictureHeight = height });
+    }
+
+    /// <summary>
+    /// A picture made of grays only (the settings screen's cut lines) as gray and alpha: half the video memory,
+    /// drawn the same (the gray goes to red, green and blue). Null when it has a colour.
+    /// </summary>
+    private static byte[]? GrayAndAlpha(byte[] rgba, int pixels)
+    {
+        for (int i = 0; i < pixels * 4; i += 4)
+            if (rgba[i] != rgba[i + 1] || rgba[i] != rgba[i + 2]) return null;
+        var packed = new byte[pixels * 2];
+        for (int i = 0; i < pixels; i++) { packed[i * 2] = rgba[i * 4]; packed[i * 2 + 1] = rgba[i * 4 + 3]; }
+        return packed;
     }
 }
