@@ -412,7 +412,8 @@ public sealed partial class Host
 
     private void SaveChangedPrefs()
     {
-        if (Prefs.Dirty) Prefs.SaveSoon();
+        // What the first screen's building changed goes with the next frame: the first one is drawn sooner.
+        if (Prefs.Dirty && Time.FrameCount > 1) Prefs.SaveSoon();
     }
 
     private void PressCallbacks()
