@@ -38,7 +38,7 @@ public sealed class FocusRing : Component, IInputSource
 
     private readonly List<Target> _targets = new();
     private Target? _focus;
-    private bool _shown;
+    private bool _shown, _typing;
     private readonly UIImage?[] _bars = new UIImage?[8];
     private Canvas? _canvas;
     private GameObject? _carried;
@@ -74,11 +74,15 @@ public sealed class FocusRing : Component, IInputSource
         // A tap handed out last frame ends now.
         if (_pendingUp) { events.PointerButtons.Add((false, _pendingAt)); events.PointerPosition = _pendingAt; _pendingUp = false; return; }
 
-        // A name being typed takes every key: a space is a letter there and Enter finishes it, neither presses a control.
-        if (events.KeysPressed.Count > 0 && Ui.TypingField.AnyTyping(Host)) { _shown = false; return; }
+        // A name being typed: the ring steps aside when its field opens; a space is a letter there, and Enter finishes
+        // the name unless the arrows brought the ring up again (to reach the field's buttons).
+        bool typing = Ui.TypingField.AnyTyping(Host);
+        if (typing && !_typing) _shown = false;
+        _typing = typing;
         bool choose = false;
         Vector2 move = Vector2.Zero;
-        foreach (var k in events.KeysPressed) Read(k, ref choose, ref move);
+        foreach (var k in events.KeysPressed)
+            if (!typing || (k != Key.Space && (k != Key.Enter || _shown))) Read(k, ref choose, ref move);
         foreach (var b in events.PadPressed) Read(Input.KeyOf(b), ref choose, ref move);
         if (OneSwitch)
         {

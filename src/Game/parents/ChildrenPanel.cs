@@ -141,7 +141,7 @@ public class ChildrenPanel : Ui.TypingField
             else if (_typed.Length < ProfileList.MaxNameLength && !char.IsControl(c)) _typed += c;
         }
         ShowTyped();
-        if (Host.Input.KeyPressed(Key.Enter)) FinishName();
+        if (Host.Input.KeyPressed(Key.Enter) && !OwnPicturesList.RingShown(Host)) FinishName();
     }
 
     private void ShowTyped()

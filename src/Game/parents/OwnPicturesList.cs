@@ -44,7 +44,8 @@ public sealed class OwnPicturesList : Ui.TypingField
     /// <summary>The picture whose card is open, or null.</summary>
     public OwnPicture? Open => _open;
     public bool CardOpen => Card is { ActiveSelf: true };
-    public override bool Typing => CardOpen;
+    /// <summary>The card takes the keys, but not under its remove question (answered like any other).</summary>
+    public override bool Typing => CardOpen && Confirm is not { ActiveSelf: true };
 
     protected override void Start()
     {
@@ -132,8 +133,11 @@ public sealed class OwnPicturesList : Ui.TypingField
             _typed = Type(_typed, typed);
             ShowTyped();
         }
-        if (Host.Input.KeyPressed(Key.Enter)) FinishName();
+        if (Host.Input.KeyPressed(Key.Enter) && !RingShown(Host)) FinishName();
     }
+
+    /// <summary>The keyboard ring stands on a control: Enter is the ring's, not the name's.</summary>
+    public static bool RingShown(Host host) => host.FindObjectOfType<Access.FocusRing>() is { Focused: not null };
 
     /// <summary>What typing <paramref name="typed"/> (backspace as '\b') makes of <paramref name="name"/>: only letters a name may hold, up to its length.</summary>
     public static string Type(string name, string typed)

@@ -3,8 +3,8 @@ using Velmora.Engine;
 namespace Velmora.Game.Ui;
 
 /// <summary>
-/// A place on screen where a name is typed. While one types, the keyboard ring leaves every key to it: a space is a
-/// letter there and Enter finishes the name, neither presses a control.
+/// A place on screen where a name is typed. While one types, a space is a letter and Enter finishes the name; the keyboard
+/// ring presses a control with Enter only once the arrows have brought it up.
 /// </summary>
 public abstract class TypingField : Component
 {

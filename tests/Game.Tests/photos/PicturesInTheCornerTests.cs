@@ -164,6 +164,30 @@ public sealed class PicturesInTheCornerTests : IDisposable
     }
 
     [Fact]
+    public void By_keys_alone_a_picture_is_named_and_its_remove_question_reached()
+    {
+        Picture("cat.jpg", SKColors.Black);
+        var g = Corner();
+        g.Tap("Own cat");
+        g.H.Type("Tom");
+        g.H.Step();
+        // The arrows bring the ring up on the card's first button; Enter then presses it, and is no letter of the name.
+        g.H.Key(Engine.Key.Right);
+        g.H.Step();
+        Assert.Equal("ButtonPictureRemove", g.Host.FindObjectOfType<Velmora.Game.Access.FocusRing>()!.Focused?.Name);
+        g.H.Key(Engine.Key.Enter);
+        g.H.Step(3);
+        Assert.True(g.Find("RemoveConfirm").ActiveSelf);
+        g.H.Key(Engine.Key.Escape);
+        g.H.Step(2);
+        Assert.True(g.Find("OwnPictureCard").ActiveSelf);
+        Assert.Equal("Tom|", g.Text("OwnNameTyped"));
+        g.H.Key(Engine.Key.Escape);
+        g.H.Step(2);
+        Assert.Equal("Tom", g.Host.Service<OwnPictures>().At(0)!.Name);
+    }
+
+    [Fact]
     public void A_list_written_before_names_opens_unchanged_and_a_damaged_name_costs_only_the_name()
     {
         Picture("a.jpg", SKColors.Black);
