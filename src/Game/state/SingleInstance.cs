@@ -177,6 +177,8 @@ public sealed class SingleInstance : IDisposable
 
     public void Dispose()
     {
+        // A socket still being bound would otherwise appear after this returns (and outlive the lock).
+        if (_socketPath != null) _bound.Wait(TimeSpan.FromSeconds(2));
         lock (ShowMessage)
         {
             _disposed = true;

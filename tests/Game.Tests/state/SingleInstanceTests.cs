@@ -28,8 +28,7 @@ public class SingleInstanceTests
             Assert.True(asked.Wait(5000));
         }
         Assert.False(SingleInstance.AskRunningToShow(prefs));
-        using var again = SingleInstance.TryAcquire(prefs);
-        Assert.NotNull(again);
+        using (var again = SingleInstance.TryAcquire(prefs)) Assert.NotNull(again);
         Directory.Delete(dir, true);
     }
 
