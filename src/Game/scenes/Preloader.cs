@@ -33,7 +33,10 @@ public sealed class Preloader : Component
         var root = Host.Resources.Root;
         // First the tiles of the page the selection screen opens on, the next thing a child sees.
         _work.Enqueue(PageThumbnails);
-        foreach (var name in Names(Path.Combine(root, "UI"), "*.png")) _work.Enqueue(() => Host.Resources.LoadSprite("UI/" + name));
+        // Of the twelve avatars only the household's children's: another shows only when a grown-up picks it.
+        var avatars = Profiles.ProfileList.Of(Host).All.Select(p => "avatar" + p.Avatar).ToHashSet(StringComparer.Ordinal);
+        foreach (var name in Names(Path.Combine(root, "UI"), "*.png"))
+            if (!name.StartsWith("avatar", StringComparison.Ordinal) || avatars.Contains(name)) _work.Enqueue(() => Host.Resources.LoadSprite("UI/" + name));
         _work.Enqueue(() => Host.Service<GridPreviews>().Get(Host));
         // Effects and tunes (WAV here, Ogg in a release) and the praise the board speaks in the player's language;
         // the spoken names are many and small, they load when asked, and the other languages' praise when chosen.
