@@ -46,12 +46,15 @@ public static class Program
         if (instance.Unguarded is { } why)
             log.Error($"no lock against a second copy can be held ({why}); do not start VELMORA twice for this progress file, or records may be lost");
 
-        // The first screen's pictures (and the rest screen's, built at start) decode while the window opens.
-        var warmUp = Tools.StartupWarmUp.Start(assets, options, log, () =>
-            RaylibTextures.Prefetch(new[] { "bg_menu", "btn_next", "star", "btn_close" }.Select(n => ResourceStore.Inside(assets, Path.Combine("UI", n + ".png"))).OfType<string>()));
-        RaylibApp.Mark(Timing, "first pictures and warm-up started");
         var device = new DesktopDevice(log, GamePaths.System, options.Lang);
-        log.Line($"VELMORA {GamePaths.Version} on {GamePaths.System.Name}, device language \"{device.LanguageCode}\", progress in {prefsPath}");
+        // The first screen's pictures (and the rest screen's, built at start) decode while the window opens. The
+        // log's first line is written there too: its first date and the version's lookup cost the main thread 8 ms.
+        var warmUp = Tools.StartupWarmUp.Start(assets, options, log, () =>
+        {
+            RaylibTextures.Prefetch(new[] { "bg_menu", "btn_next", "star", "btn_close" }.Select(n => ResourceStore.Inside(assets, Path.Combine("UI", n + ".png"))).OfType<string>());
+            log.Line($"VELMORA {GamePaths.Version} on {GamePaths.System.Name}, device language \"{device.LanguageCode}\", progress in {prefsPath}");
+        });
+        RaylibApp.Mark(Timing, "first pictures, warm-up and the log's first line started");
         using var app = RaylibApp.Open(new WindowOptions
         {
             Title = "VELMORA",
@@ -70,6 +73,7 @@ public static class Program
         }, log, device, out var failure);
         if (app == null)
         {
+            warmUp.Wait(); // the log's first line comes first
             log.Error(failure ?? "the game window could not be opened");
             return 4;
         }
