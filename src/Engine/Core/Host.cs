@@ -391,7 +391,7 @@ public sealed partial class Host
         if (!_settlePending || Time.FrameCount <= _sceneFrame + 1) return;
         _settlePending = false;
         // The pictures of the screens left behind go (a few recent ones stay): memory stays flat for hours.
-        Resources.ReleaseUnused(_sceneFrame + 1);
+        Resources.ReleaseUnused(_sceneFrame + 1, screenLeft: true);
         SceneSettled?.Invoke();
     }
 
@@ -408,6 +408,7 @@ public sealed partial class Host
         if (t == null) return;
         if (t.Released) Resources.Revive(t);
         t.LastUsedFrame = frame;
+        t.Drawn = true;
     }
 
     private void SaveChangedPrefs()

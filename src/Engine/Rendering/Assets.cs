@@ -15,6 +15,11 @@ public sealed class Texture
     public object? Handle { get; set; }
     /// <summary>The frame it was last drawn or loaded in: the resource store lets long-unused pictures go.</summary>
     public int LastUsedFrame { get; set; }
+    /// <summary>
+    /// Drawn since it was (last) loaded. One only loaded ahead (the pages either side of the selection screen's)
+    /// is not among the recently used pictures that stay when its screen is left: it is decoded ahead again.
+    /// </summary>
+    public bool Drawn { get; set; }
     /// <summary>Let go by the resource store (its video memory given back); drawn again, it is loaded anew first.</summary>
     public bool Released { get; internal set; }
     /// <summary>Whether it carries mip levels (a picture never drawn below about half its size does not).</summary>

@@ -199,6 +199,7 @@ public sealed class ResourceStore
         var fresh = _textures.Load(how.File, t.Name, how.MaxWidth, how.Mipmaps);
         t.Handle = fresh?.Handle;
         t.Released = false;
+        t.Drawn = false;
         t.LastUsedFrame = Frame();
         ReloadedCount++;
         if (ReportTimes) Console.Error.WriteLine($"picture {t.Name} loaded again");
@@ -206,9 +207,11 @@ public sealed class ResourceStore
 
     /// <summary>
     /// Lets go every picture not drawn nor loaded since <paramref name="sinceFrame"/>, except the most recently used
-    /// ones up to <see cref="RecentBudgetBytes"/>. Returns the bytes given back.
+    /// ones up to <see cref="RecentBudgetBytes"/>. When a screen is left (<paramref name="screenLeft"/>), of the
+    /// pictures it only loaded ahead and never drew none stays: the screen decodes them ahead again when it comes
+    /// back. Returns the bytes given back.
     /// </summary>
-    public long ReleaseUnused(int sinceFrame)
+    public long ReleaseUnused(int sinceFrame, bool screenLeft = false)
     {
         _releaseOrder.Clear();
         foreach (var t in _pictures.Keys)
@@ -217,7 +220,7 @@ public sealed class ResourceStore
         long kept = 0, freed = 0;
         foreach (var t in _releaseOrder)
         {
-            if (kept + t.Bytes <= RecentBudgetBytes) { kept += t.Bytes; continue; }
+            if ((t.Drawn || !screenLeft) && kept + t.Bytes <= RecentBudgetBytes) { kept += t.Bytes; continue; }
             _textures.Unload(t);
             t.Released = true;
             freed += t.Bytes;

@@ -45,6 +45,19 @@ public class PictureReleaseTests
     }
 
     [Fact]
+    public void Of_a_screen_left_behind_a_picture_drawn_stays_among_the_recent_ones_and_one_only_loaded_ahead_goes()
+    {
+        using var t = Screens(out _);
+        Open(t, "A");
+        var a = t.Host.Resources.LoadTexture("a")!;
+        var ahead = t.Host.Resources.LoadTexture("c")!; // loaded for a page the child may turn to, never shown
+        t.H.Step(2);
+        Open(t, "B");
+        Assert.False(a.Released); // well within the budget of recent pictures
+        Assert.True(ahead.Released);
+    }
+
+    [Fact]
     public void A_screen_left_behind_lets_its_pictures_go_and_gets_the_same_ones_back()
     {
         using var t = Screens(out var textures);
