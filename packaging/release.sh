@@ -53,7 +53,7 @@ case "$maintainer" in *[\"\\\|\&]*) ;; ?*" <"?*"@"?*">") ok=1 ;; esac
 [ "${ok:-0}" = 1 ] || { echo "release: VELMORA_MAINTAINER is not 'Name <address>' (no quote, backslash, | or &)" >&2; exit 2; }
 out="${out:-out}"
 case "$out" in /*) ;; *) out="$root/$out" ;; esac
-for tool in zip dpkg-deb dpkg-shlibdeps gzip sha256sum strip sox makensis perl; do
+for tool in zip dpkg-deb dpkg-shlibdeps gzip sha256sum strip sox optipng makensis perl; do
   command -v "$tool" >/dev/null || { echo "release: $tool is missing (scripts/setup.sh --long installs it)" >&2; exit 1; }
 done
 # One moment for every date and file time in the release, so that the same sources give the same bytes:
@@ -80,9 +80,11 @@ publish() { # rid folder [msbuild properties...]
   release_assets "$dir/assets"
 }
 
-# What a release's assets differ in from the repository's: Ogg clips, and the real store page.
+# What a release's assets differ in from the repository's: Ogg clips, PNG files packed tighter (optipng
+# without reductions: the same pixels in the same RGBA form), and the real store page.
 release_assets() { # assets folder
   packaging/clips-to-ogg.sh "$1"
+  find "$1" -type f -name '*.png' -print0 | sort -z | xargs -0 -r -n 8 -P 4 optipng -quiet -o2 -nx
   sed -i "s|\"storeUrl\"[[:space:]]*:[[:space:]]*\"[^\"]*\"|\"storeUrl\": \"$store\"|" "$1/config/ads.json"
 }
 
@@ -134,6 +136,8 @@ for arch in x64 arm64; do
   mkdir -p "$app/Contents/MacOS" "$app/Contents/Resources"
   mv "$work/mac-$arch/bin/assets" "$app/Contents/Resources/assets"
   cp -a "$work/mac-$arch/bin/." "$app/Contents/MacOS/"
+  # The picture decoder comes as a universal library: each bundle keeps its own processor's half.
+  perl packaging/macos-thin.pl "$arch" "$app/Contents/MacOS/Velmora" "$app"/Contents/MacOS/*.dylib
   licences "$app/Contents/Resources/licences" "osx-$arch"
   cp "$icons/velmora.icns" "$app/Contents/Resources/Velmora.icns"
   # The oldest macOS the bundle promises is the newest any of its native libraries asks for.
@@ -182,7 +186,7 @@ sed -e "s|@VERSION@|$version|g; s|@SITE@|$site|g; s|@MAINTAINER@|$maintainer|g; 
 (cd "$pkg" && find usr -type f -print0 | LC_ALL=C sort -z | xargs -0 md5sum) > "$pkg/DEBIAN/md5sums"
 chmod 644 "$pkg/DEBIAN/md5sums"
 stamp "$pkg"
-dpkg-deb --root-owner-group -Zxz --build "$pkg" "$out/velmora_${version}_amd64.deb" >&2
+dpkg-deb --root-owner-group -Zxz -z9 --build "$pkg" "$out/velmora_${version}_amd64.deb" >&2
 
 (cd "$out" && sha256sum velmora-linux-x64.tar.gz velmora-windows-x64.zip "velmora-setup-$version.exe" velmora-macos-x64.zip velmora-macos-arm64.zip "velmora_${version}_amd64.deb" > SHA256SUMS)
 say "done"

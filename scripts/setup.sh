@@ -30,6 +30,8 @@ if [ "${1:-}" = "--long" ]; then
   command -v desktop-file-validate >/dev/null 2>&1 || need+=(desktop-file-utils)
   # A release's clips are Ogg Vorbis, encoded by sox.
   sox -h 2>/dev/null | grep -q vorbis || need+=(sox libsox-fmt-base)
+  # Its pictures of the interface are packed tighter, pixel for pixel the same, by optipng.
+  command -v optipng >/dev/null 2>&1 || need+=(optipng)
 fi
 if [ ${#need[@]} -gt 0 ]; then
   SUDO=""; [ "$(id -u)" -ne 0 ] && SUDO="sudo"

@@ -62,6 +62,14 @@ public class AudioTests
                 if (!File.Exists(path)) { problems.Add($"{clip}_{code} is missing"); continue; }
                 double s = OggSeconds(path);
                 if (s is < 0.3 or > 4) problems.Add($"{clip}_{code} lasts {s:F2} s");
+                // Mono speech at espeak-ng's rate, whose decoded peak stays below full scale (nothing clips).
+                using var v = new NVorbis.VorbisReader(path);
+                if ((v.Channels, v.SampleRate) != (1, 22050)) problems.Add($"{clip}_{code} has {v.Channels} channels at {v.SampleRate} Hz");
+                var buf = new float[4096];
+                float peak = 0;
+                for (int got; (got = v.ReadSamples(buf, 0, buf.Length)) > 0;)
+                    for (int i = 0; i < got; i++) peak = Math.Max(peak, Math.Abs(buf[i]));
+                if (peak >= 0.999f) problems.Add($"{clip}_{code} decodes to full scale ({peak:0.000})");
             }
         Assert.Empty(problems);
     }
@@ -188,13 +196,16 @@ public class AudioTests
         }
     }
 
-    /// <summary>Length from the granule position of the last Ogg page (samples at 44.1 kHz).</summary>
+    /// <summary>Length from the granule position of the last Ogg page, at the rate of the identification header.</summary>
     static double OggSeconds(string path)
     {
         var b = File.ReadAllBytes(path);
+        int id = b.AsSpan().IndexOf("\u0001vorbis"u8);
+        Assert.True(id >= 0, path + " has no Vorbis header");
+        int rate = BitConverter.ToInt32(b, id + 12);
         for (int i = b.Length - 27; i >= 0; i--)
             if (b[i] == 'O' && b[i + 1] == 'g' && b[i + 2] == 'g' && b[i + 3] == 'S')
-                return BitConverter.ToInt64(b, i + 6) / 44100.0;
+                return BitConverter.ToInt64(b, i + 6) / (double)rate;
         throw new InvalidDataException(path + " has no Ogg page");
     }
 }

@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Reflection.Metadata;
+using System.Reflection.PortableExecutable;
 using System.Security.Cryptography;
 using System.Text;
 using Velmora.Engine;
@@ -12,8 +14,24 @@ namespace Velmora.Game.Tests.Packaging;
 /// installed and started from the menu's command, and the Windows build played to a victory under Wine.
 /// </summary>
 [Trait("Category", "Long")]
-public class ReleaseTests(ReleaseBuild release, ITestOutputHelper output) : IClassFixture<ReleaseBuild>
+public class ReleaseTests(ReleaseBuild release, ITestOutputHelper output) : IClassFixture<ReleaseBuild>, IDisposable
 {
+    // Each test's folders (a Wine prefix alone is nearly a gigabyte) go when it ends, passed or failed.
+    private readonly List<string> _temp = new();
+
+    private string TempDir(string prefix)
+    {
+        var dir = Directory.CreateTempSubdirectory(prefix).FullName;
+        _temp.Add(dir);
+        return dir;
+    }
+
+    public void Dispose()
+    {
+        foreach (var dir in _temp)
+            try { Directory.Delete(dir, true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
     private static readonly string[] Files =
         ["velmora-linux-x64.tar.gz", "velmora-windows-x64.zip", "velmora-macos-x64.zip", "velmora-macos-arm64.zip"];
 
@@ -54,8 +72,14 @@ public class ReleaseTests(ReleaseBuild release, ITestOutputHelper output) : ICla
                 Assert.NotNull(mac.GetEntry(f));
             Assert.True(ReadAll(mac.GetEntry("Velmora.app/Contents/Resources/Velmora.icns")!).AsSpan().StartsWith("icns"u8));
             // The bundle promises the macOS that its most demanding native library was built for, no older.
-            var floor = mac.Entries.Where(e => e.FullName.StartsWith("Velmora.app/Contents/MacOS/", StringComparison.Ordinal) && (e.Name.EndsWith(".dylib", StringComparison.Ordinal) || e.Name == "Velmora"))
-                .Select(e => MinimumMacOS(ReadAll(e), cpu)).Max();
+            var machO = mac.Entries.Where(e => e.FullName.StartsWith("Velmora.app/Contents/MacOS/", StringComparison.Ordinal) && (e.Name.EndsWith(".dylib", StringComparison.Ordinal) || e.Name == "Velmora")).ToList();
+            var floor = machO.Select(e => MinimumMacOS(ReadAll(e), cpu)).Max();
+            // Each library holds this processor's code alone: no other processor's half of a universal file.
+            foreach (var e in machO)
+            {
+                var b = ReadAll(e);
+                Assert.True(BitConverter.ToUInt32(b, 0) == 0xFEEDFACFu && BitConverter.ToInt32(b, 4) == cpu, $"{e.FullName} in the {arch} bundle is not {arch} code alone");
+            }
             Assert.True(floor >= new Version(15, 0), $"the {arch} bundle's raylib asks for macOS 15, the libraries for {floor}");
             Assert.Contains($"<key>LSMinimumSystemVersion</key><string>{floor.Major}.{floor.Minor}</string>", plist);
             var app = mac.GetEntry("Velmora.app/Contents/MacOS/Velmora")!;
@@ -70,7 +94,8 @@ public class ReleaseTests(ReleaseBuild release, ITestOutputHelper output) : ICla
         }
     }
 
-    /// <summary>Each download against half of what it weighed when it still carried debug symbols, debuggers, the whole runtime and WAV clips.</summary>
+    /// <summary>Each download at most half of what it weighed when it still carried debug symbols, debuggers, the whole
+    /// runtime, WAV clips and a universal picture decoder in each Mac bundle.</summary>
     [Theory]
     [InlineData("velmora-linux-x64.tar.gz", 59_393_175)]
     [InlineData("velmora-windows-x64.zip", 80_951_327)]
@@ -82,33 +107,42 @@ public class ReleaseTests(ReleaseBuild release, ITestOutputHelper output) : ICla
     {
         var file = Path.Combine(release.Out, string.Format(name, release.Version));
         long size = new FileInfo(file).Length;
-        // The game's content (assets/) when the former sizes were measured: what has been added since (the
-        // voices of ten more languages, already Ogg) comes on top of the half, byte for byte.
-        const long contentThen = 19_443_554;
-        long added = Math.Max(0, Directory.GetFiles(TestAssets.Root, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length) - contentThen);
-        long target = before / 2 + added;
-        output.WriteLine($"{Path.GetFileName(file)}: {size / 1e6:0.0} MB, was {before / 1e6:0.0} MB, target {target / 1e6:0.0} MB (half, and {added / 1e6:0.0} MB of content added since)");
-        Assert.True(size <= target, $"{Path.GetFileName(file)} is {size / 1e6:0.0} MB, more than half of {before / 1e6:0.0} MB and the {added / 1e6:0.0} MB of content added since");
+        output.WriteLine($"{Path.GetFileName(file)}: {size / 1e6:0.00} MB, was {before / 1e6:0.00} MB, at most {before / 2 / 1e6:0.00} MB");
+        Assert.True(size <= before / 2, $"{Path.GetFileName(file)} is {size / 1e6:0.00} MB, more than half of {before / 1e6:0.00} MB");
 
         // The installer's files are the zip's; the installer test looks at them installed.
         if (name.EndsWith(".exe", StringComparison.Ordinal)) return;
-        List<string> entries;
-        if (name.EndsWith(".zip", StringComparison.Ordinal))
-        {
-            using var zip = ZipFile.OpenRead(file);
-            entries = zip.Entries.Select(e => e.FullName).ToList();
-        }
-        else entries = ReleaseBuild.Run(release.Out, name.EndsWith(".deb", StringComparison.Ordinal) ? "dpkg-deb" : "tar", [name.EndsWith(".deb", StringComparison.Ordinal) ? "-c" : "-tzf", file]).Output.Split('\n').ToList();
-        Assert.True(entries.Count > 40, string.Join('\n', entries));
-        var debugging = entries.Where(e => System.Text.RegularExpressions.Regex.IsMatch(e, @"\.pdb\b|createdump|mscordaccore|mscordbi|DiaSymReader|\.wav\b", System.Text.RegularExpressions.RegexOptions.IgnoreCase)).ToList();
+        var dir = TempDir("velmora-download-");
+        if (name.EndsWith(".zip", StringComparison.Ordinal)) ZipFile.ExtractToDirectory(file, dir);
+        else if (name.EndsWith(".deb", StringComparison.Ordinal)) Assert.Equal(0, ReleaseBuild.Run(dir, "dpkg-deb", ["-x", file, dir]).Code);
+        else Assert.Equal(0, ReleaseBuild.Run(dir, "tar", ["-xzf", file]).Code);
+        var files = Directory.GetFiles(dir, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(dir, f)).ToList();
+        Assert.True(files.Count > 40, string.Join('\n', files));
+        var debugging = files.Where(e => System.Text.RegularExpressions.Regex.IsMatch(e, @"\.pdb\b|createdump|mscordaccore|mscordbi|DiaSymReader|\.wav\b", System.Text.RegularExpressions.RegexOptions.IgnoreCase)).ToList();
         Assert.True(debugging.Count == 0, "debugging files or WAV clips in " + name + ":\n" + string.Join('\n', debugging));
+
+        // The release leaves out the QUIC and compression libraries: nothing may need them. No QUIC code, and
+        // compression reached only by the runtime's reader of embedded debug symbols, which no assembly carries.
+        foreach (var dll in files.Where(f => f.EndsWith(".dll", StringComparison.Ordinal)))
+        {
+            using var pe = new PEReader(File.OpenRead(Path.Combine(dir, dll)));
+            if (!pe.HasMetadata) continue;
+            Assert.DoesNotContain(pe.ReadDebugDirectory(), d => d.Type == DebugDirectoryEntryType.EmbeddedPortablePdb);
+            var md = pe.GetMetadataReader();
+            string self = md.GetString(md.GetAssemblyDefinition().Name);
+            Assert.NotEqual("System.Net.Quic", self);
+            if (self is "System.Reflection.Metadata" or "System.IO.Compression") continue;
+            Assert.False(md.AssemblyReferences.Any(r => md.GetString(md.GetAssemblyReference(r).Name) == "System.IO.Compression"),
+                $"{dll} uses compression, whose native library the release leaves out");
+        }
     }
 
-    /// <summary>The release's clips are Ogg Vorbis of the same length as the repository's WAV clips.</summary>
+    /// <summary>The release's clips are Ogg Vorbis of the same length as the repository's WAV clips; the spoken ones
+    /// mono at their voice's rate (festival's English 32 kHz, espeak-ng's Russian 22.05 kHz), the effects at 44.1 kHz.</summary>
     [Fact]
     public void The_clips_are_ogg_of_the_same_length_as_the_originals()
     {
-        var dir = Directory.CreateTempSubdirectory("velmora-clips-").FullName;
+        var dir = TempDir("velmora-clips-");
         Assert.Equal(0, ReleaseBuild.Run(dir, "tar", ["-xzf", Path.Combine(release.Out, "velmora-linux-x64.tar.gz"), "velmora/assets"]).Code);
         var wavs = Directory.GetFiles(TestAssets.Root, "*.wav", SearchOption.AllDirectories);
         Assert.NotEmpty(wavs);
@@ -118,6 +152,13 @@ public class ReleaseTests(ReleaseBuild release, ITestOutputHelper output) : ICla
             Assert.True(File.ReadAllBytes(ogg).AsSpan().StartsWith("OggS"u8), ogg);
             double Seconds(string f) => double.Parse(ReleaseBuild.Run(dir, "soxi", ["-D", f]).Output.Trim(), System.Globalization.CultureInfo.InvariantCulture);
             Assert.True(Math.Abs(Seconds(ogg) - Seconds(wav)) < 0.01, $"{ogg}: {Seconds(ogg)} s, the original {Seconds(wav)} s");
+            string clip = Path.GetFileNameWithoutExtension(wav);
+            string rate = !clip.StartsWith("name", StringComparison.Ordinal) && !clip.StartsWith("praise", StringComparison.Ordinal) ? "44100" : clip.EndsWith("_en", StringComparison.Ordinal) ? "32000" : "22050";
+            Assert.Equal((rate, "1"), (ReleaseBuild.Run(dir, "soxi", ["-r", ogg]).Output.Trim(), ReleaseBuild.Run(dir, "soxi", ["-c", ogg]).Output.Trim()));
+            // Decoded, no clip reaches full scale (the codec's overshoot stays inside the headroom).
+            var stats = ReleaseBuild.Run(dir, "sox", [ogg, "-n", "stats"]).Output;
+            var peak = System.Text.RegularExpressions.Regex.Match(stats, @"Pk lev dB\s+(-?[0-9.]+)").Groups[1].Value;
+            Assert.True(double.Parse(peak, System.Globalization.CultureInfo.InvariantCulture) < -0.05, $"{ogg} peaks at {peak} dBFS");
         }
     }
 
@@ -144,10 +185,10 @@ public class ReleaseTests(ReleaseBuild release, ITestOutputHelper output) : ICla
     [Fact]
     public void The_tarball_installs_into_the_menu_from_any_folder_name_and_uninstalls()
     {
-        var dir = Path.Combine(Directory.CreateTempSubdirectory("velmora-tar-").FullName, "my games 100% \"$x\"");
+        var dir = Path.Combine(TempDir("velmora-tar-"), "my games 100% \"$x\"");
         Directory.CreateDirectory(dir);
         Assert.Equal(0, ReleaseBuild.Run(dir, "tar", ["-xzf", Path.Combine(release.Out, "velmora-linux-x64.tar.gz")]).Code);
-        var data = Directory.CreateTempSubdirectory("velmora-xdg-").FullName;
+        var data = TempDir("velmora-xdg-");
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = data };
         var (rc, said) = ReleaseBuild.Run(dir, Path.Combine(dir, "velmora/install.sh"), [], env);
         Assert.True(rc == 0, said);
@@ -173,7 +214,7 @@ public class ReleaseTests(ReleaseBuild release, ITestOutputHelper output) : ICla
     [Fact]
     public void The_debian_package_validates_installs_starts_from_its_menu_entry_and_goes_away()
     {
-        var tree = Directory.CreateTempSubdirectory("velmora-deb-").FullName;
+        var tree = TempDir("velmora-deb-");
         Assert.Equal(0, ReleaseBuild.Run(tree, "dpkg-deb", ["-x", release.Deb, tree]).Code);
         var desktop = Path.Combine(tree, "usr/share/applications/org.velmora.Velmora.desktop");
         var metainfo = Path.Combine(tree, "usr/share/metainfo/org.velmora.Velmora.metainfo.xml");
@@ -207,7 +248,7 @@ public class ReleaseTests(ReleaseBuild release, ITestOutputHelper output) : ICla
             Assert.True(verify.Code == 0 && verify.Output.Trim() == "" && File.Exists("/var/lib/dpkg/info/velmora.md5sums"), "dpkg --verify:\n" + verify.Output);
             // The menu's command, run as a user's session would: the user's PATH, another folder, the user's own data folders.
             var exec = File.ReadLines("/usr/share/applications/org.velmora.Velmora.desktop").Single(l => l.StartsWith("Exec=", StringComparison.Ordinal))[5..];
-            var elsewhere = Directory.CreateTempSubdirectory("velmora-home-").FullName;
+            var elsewhere = TempDir("velmora-home-");
             var env = new Dictionary<string, string?>
             {
                 ["PATH"] = "/usr/local/bin:/usr/bin:/bin:/usr/local/games:/usr/games",
@@ -234,7 +275,7 @@ public class ReleaseTests(ReleaseBuild release, ITestOutputHelper output) : ICla
     [Fact]
     public void The_Windows_build_shows_the_intro_and_plays_a_2x2_game_to_its_victory_under_Wine()
     {
-        var dir = Directory.CreateTempSubdirectory("velmora-wine-").FullName;
+        var dir = TempDir("velmora-wine-");
         ZipFile.ExtractToDirectory(Path.Combine(release.Out, "velmora-windows-x64.zip"), dir);
         var (prefix, env) = WinePrefix(dir, "ru_RU.UTF-8");
         (int, string) Play(params string[] args) => Wine(dir, env, "Velmora/Velmora.exe", ["--no-audio", .. args]);
@@ -260,7 +301,7 @@ public class ReleaseTests(ReleaseBuild release, ITestOutputHelper output) : ICla
     [Fact]
     public void The_installer_installs_for_the_user_starts_from_its_shortcut_to_a_victory_and_uninstalls_keeping_progress_unless_asked()
     {
-        var dir = Directory.CreateTempSubdirectory("velmora-setup-").FullName;
+        var dir = TempDir("velmora-setup-");
         var (prefix, env) = WinePrefix(dir, "en_US.UTF-8");
         var setup = Path.Combine(release.Out, $"velmora-setup-{release.Version}.exe");
         const string key = @"HKCU\Software\Microsoft\Windows\CurrentVersion\Uninstall\Velmora";

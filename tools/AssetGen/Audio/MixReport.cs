@@ -140,7 +140,8 @@ public static class MixReport
     {
         if (!path.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase)) return Wav.Read(path, out _);
         string wav = Path.Combine(Path.GetTempPath(), $"velmora-mix-{Environment.ProcessId}.wav");
-        try { Tools.Run("sox", path, "-b", "16", wav); return Wav.Read(wav, out _); }
+        // At the rate the report counts in (spoken clips are kept at 22.05 kHz).
+        try { Tools.Run("sox", path, "-b", "16", "-r", Wav.Rate.ToString(), wav); return Wav.Read(wav, out _); }
         finally { File.Delete(wav); }
     }
 

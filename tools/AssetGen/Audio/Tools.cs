@@ -18,6 +18,13 @@ public static class Tools
 
     /// <summary>Encodes a WAV file as Ogg Vorbis, quality 4, in repeatable mode.</summary>
     public static void EncodeOgg(string wav, string ogg) => Run("sox", "-R", wav, "-C", "4", ogg);
+
+    /// <summary>
+    /// Encodes a spoken clip the way speech needs: mono at 22.05 kHz, espeak-ng's own rate (nothing of the voice lies
+    /// above 11 kHz), Vorbis quality 2.5 (about 45 kbit/s), 1 dB lower so that the codec's overshoot never reaches full
+    /// scale. packaging/clips-to-ogg.sh encodes the release's WAV voices the same way.
+    /// </summary>
+    public static void EncodeSpeechOgg(string wav, string ogg) => Run("sox", "-R", wav, "-C", "2.5", ogg, "gain", "-1", "rate", "-v", "22050");
 }
 
 /// <summary>Spoken words: espeak-ng speaks, sox trims and resamples, we level.</summary>
@@ -64,7 +71,7 @@ public static class Voice
         Master(raw, outPath, tmpDir, null, null);
     }
 
-    /// <summary>Trims, warms and levels a synthesised clip; a ".ogg" path is encoded as Ogg Vorbis.</summary>
+    /// <summary>Trims, warms and levels a synthesised clip; a ".ogg" path is encoded as Ogg Vorbis for speech.</summary>
     private static void Master(string raw, string outPath, string tmpDir, string[]? extraSox, double? peakDb)
     {
         string trimmed = Path.Combine(tmpDir, "trimmed.wav");
@@ -82,6 +89,6 @@ public static class Voice
         if (!outPath.EndsWith(".ogg", StringComparison.Ordinal)) { Wav.WriteMono(outPath, x); return; }
         string wav = Path.Combine(tmpDir, "mastered.wav");
         Wav.WriteMono(wav, x);
-        Tools.EncodeOgg(wav, outPath);
+        Tools.EncodeSpeechOgg(wav, outPath);
     }
 }
