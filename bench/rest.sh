@@ -7,7 +7,7 @@
 # does not change (the game's own count at quit).
 # The last row is not at rest: the built-in player dragging pieces of a 6x6 board, the same both ways.
 # Usage: bench/rest.sh GAME.dll   (run from the repository root, under a display)
-# ONLY=REGEX measures only the rows whose name matches it.
+# ONLY=REGEX measures only the rows whose name matches it; EVERY=0 leaves out the every-frame column.
 set -euo pipefail
 dll="$1"
 rounds="${ROUNDS:-1}"
@@ -46,7 +46,7 @@ row() {
     [[ "$name" =~ ${ONLY:-.} ]] || return 0
     local r rest=() every=() ra rb
     for ((r = 0; r < rounds; r++)); do
-        ra=$(measure "$action" "$@"); rb=$(measure "$action" "$@" --draw-every-frame)
+        ra=$(measure "$action" "$@"); rb="- - -"; [ "${EVERY:-1}" = 0 ] || rb=$(measure "$action" "$@" --draw-every-frame)
         rest+=("$ra"); every+=("$rb")
     done
     local mr me
