@@ -63,9 +63,7 @@ public static class ParentsScene
     /// <summary>The children's panel: a row for each child, "add a child", typing a name and removing one.</summary>
     private static void Children(Host host, Transform canvas, ParentsCorner corner, ChildrenPanel panel)
     {
-        var shade = UiKit.Panel(host, "ChildrenPanel", canvas, new Color(10, 20, 50, 170), UiKit.Center, Vector2.Zero, Vector2.Zero, radius: 0);
-        shade.GetComponent<UIRect>()!.Stretch();
-        var card = UiKit.Panel(host, "ChildrenCard", shade.Transform, new Color(255, 248, 232), UiKit.Center, Vector2.Zero, new Vector2(1060, 660), radius: 44);
+        var (shade, card) = Dialog(host, canvas, "ChildrenPanel", "ChildrenCard", new Vector2(1060, 660));
         var c = card.Transform;
         Bind(corner, UiKit.Text(host, "ChildrenTitle", c, "", 44, Heading, UiKit.Top, new Vector2(0, 24), new Vector2(700, 60), shadow: false), ChildrenTitle);
         UiKit.Button(host, "ChildrenClose", c, UiKit.Sprite(host, "btn_close"), UiKit.TopRight, new Vector2(30, -30), new Vector2(100, 100), panel.Close,
@@ -136,9 +134,7 @@ public static class ParentsScene
 
     private static void PlayAidsPage(Host host, Transform canvas, ParentsCorner corner, Access.PlayAidsPage aids)
     {
-        var shade = UiKit.Panel(host, "PlayAidsPage", canvas, new Color(10, 20, 50, 170), UiKit.Center, Vector2.Zero, Vector2.Zero, radius: 0);
-        shade.GetComponent<UIRect>()!.Stretch();
-        var card = UiKit.Panel(host, "PlayAidsCard", shade.Transform, new Color(255, 248, 232), UiKit.Center, Vector2.Zero, new Vector2(640, 660), radius: 44);
+        var (shade, card) = Dialog(host, canvas, "PlayAidsPage", "PlayAidsCard", new Vector2(640, 660));
         var c = card.Transform;
         Bind(corner, UiKit.Text(host, "PlayAidsTitle", c, "", 38, Heading, UiKit.Top, new Vector2(0, 18), new Vector2(560, 52), shadow: false), "parents.aids");
         aids.SnapFarToggle = SwitchRow(host, corner, c, "SnapFar", 80, "parents.snap_far", "parents.snap_far_hint", aids.ChangeSnapFar);
@@ -223,9 +219,7 @@ public static class ParentsScene
     /// <summary>Every language by its own name, four in a row; the chosen one is orange.</summary>
     private static void LanguagePicker(Host host, Transform canvas, ParentsCorner corner)
     {
-        var shade = UiKit.Panel(host, "LanguagePicker", canvas, new Color(10, 20, 50, 170), UiKit.Center, Vector2.Zero, Vector2.Zero, radius: 0);
-        shade.GetComponent<UIRect>()!.Stretch();
-        var card = UiKit.Panel(host, "LanguageCard", shade.Transform, new Color(255, 248, 232), UiKit.Center, Vector2.Zero, new Vector2(1060, 560), radius: 44);
+        var (shade, card) = Dialog(host, canvas, "LanguagePicker", "LanguageCard", new Vector2(1060, 560));
         var c = card.Transform;
         Bind(corner, UiKit.Text(host, "LanguagePickerTitle", c, "", 40, Heading, UiKit.Top, new Vector2(0, 24), new Vector2(700, 56), shadow: false), Language);
         var all = Lang.Languages.Of(host).All;
@@ -324,9 +318,7 @@ public static class ParentsScene
     private static void OwnPictureCard(Host host, Transform canvas, ParentsCorner corner)
     {
         var pictures = host.FindObjectOfType<OwnPicturesList>()!;
-        var shade = UiKit.Panel(host, "OwnPictureCard", canvas, new Color(10, 20, 50, 170), UiKit.Center, Vector2.Zero, Vector2.Zero, radius: 0);
-        shade.GetComponent<UIRect>()!.Stretch();
-        var card = UiKit.Panel(host, "OwnCard", shade.Transform, new Color(255, 248, 232), UiKit.Center, Vector2.Zero, new Vector2(820, 600), radius: 44);
+        var (shade, card) = Dialog(host, canvas, "OwnPictureCard", "OwnCard", new Vector2(820, 600));
         var c = card.Transform;
         pictures.CardPicture = UiKit.Image(host, "OwnCardPicture", c, null, UiKit.Top, new Vector2(0, 28), new Vector2(300, 225));
         Bind(corner, UiKit.Text(host, "OwnCardHint", c, "", 30, Ink, UiKit.Top, new Vector2(0, 268), new Vector2(740, 46), shadow: false), OwnPicturesList.PictureName);
@@ -350,9 +342,7 @@ public static class ParentsScene
     private static void FolderCard(Host host, Transform canvas, ParentsCorner corner)
     {
         var folder = host.FindObjectOfType<PicturesFolder>()!;
-        var shade = UiKit.Panel(host, "PicturesFolderCard", canvas, new Color(10, 20, 50, 170), UiKit.Center, Vector2.Zero, Vector2.Zero, radius: 0);
-        shade.GetComponent<UIRect>()!.Stretch();
-        var card = UiKit.Panel(host, "FolderCard", shade.Transform, new Color(255, 248, 232), UiKit.Center, Vector2.Zero, new Vector2(900, 440), radius: 44);
+        var (shade, card) = Dialog(host, canvas, "PicturesFolderCard", "FolderCard", new Vector2(900, 440));
         folder.CardText = UiKit.Text(host, "FolderText", card.Transform, "", 30, Ink, UiKit.Top, new Vector2(0, 36), new Vector2(840, 250), shadow: false);
         var ok = UiKit.TextButton(host, "ButtonFolderOk", card.Transform, "", new Color(80, 190, 90), UiKit.Bottom, new Vector2(0, -40), new Vector2(300, 100),
             folder.Close, 38);
@@ -365,9 +355,7 @@ public static class ParentsScene
     private static void RemoveConfirm(Host host, Transform canvas, ParentsCorner corner)
     {
         var pictures = host.FindObjectOfType<OwnPicturesList>()!;
-        var shade = UiKit.Panel(host, "RemoveConfirm", canvas, new Color(10, 20, 50, 170), UiKit.Center, Vector2.Zero, Vector2.Zero, radius: 0);
-        shade.GetComponent<UIRect>()!.Stretch();
-        var card = UiKit.Panel(host, "RemoveCard", shade.Transform, new Color(255, 248, 232), UiKit.Center, Vector2.Zero, new Vector2(820, 520), radius: 44);
+        var (shade, card) = Dialog(host, canvas, "RemoveConfirm", "RemoveCard", new Vector2(820, 520));
         var c = card.Transform;
         pictures.ConfirmPicture = UiKit.Image(host, "RemovePicture", c, null, UiKit.Top, new Vector2(0, 30), new Vector2(320, 240));
         Bind(corner, UiKit.Text(host, "RemoveQuestion", c, "", 32, Ink, UiKit.Top, new Vector2(0, 280), new Vector2(760, 90), shadow: false), OwnPicturesList.RemoveQuestion);
@@ -383,9 +371,7 @@ public static class ParentsScene
 
     private static void ResetConfirm(Host host, Transform canvas, ParentsCorner corner)
     {
-        var shade = UiKit.Panel(host, "ResetConfirm", canvas, new Color(10, 20, 50, 170), UiKit.Center, Vector2.Zero, Vector2.Zero, radius: 0);
-        shade.GetComponent<UIRect>()!.Stretch();
-        var card = UiKit.Panel(host, "ResetCard", shade.Transform, new Color(255, 248, 232), UiKit.Center, Vector2.Zero, new Vector2(820, 440), radius: 44);
+        var (shade, card) = Dialog(host, canvas, "ResetConfirm", "ResetCard", new Vector2(820, 440));
         var c = card.Transform;
 
         var ask = UiKit.Fill(host, "ResetAsk", c);
@@ -428,4 +414,13 @@ public static class ParentsScene
         UiKit.Text(host, name, card, "", 34, Ink, UiKit.TopRight, new Vector2(-20, y + 12), new Vector2(120, 48), TextAlign.Right, shadow: false);
 
     private static void Bind(ParentsCorner corner, UIText text, string key) => corner.Labels.Add((text, key));
+
+    /// <summary>A dimmed cover over the whole corner with a cream card in its middle: the frame of every card and question here.</summary>
+    private static (UIImage Shade, UIImage Card) Dialog(Host host, Transform canvas, string name, string cardName, Vector2 size)
+    {
+        var shade = UiKit.Panel(host, name, canvas, new Color(10, 20, 50, 170), UiKit.Center, Vector2.Zero, Vector2.Zero, radius: 0);
+        shade.GetComponent<UIRect>()!.Stretch();
+        var card = UiKit.Panel(host, cardName, shade.Transform, new Color(255, 248, 232), UiKit.Center, Vector2.Zero, size, radius: 44);
+        return (shade, card);
+    }
 }
