@@ -12,8 +12,12 @@ public enum FrameDraw { None, Parts, Whole }
 
 public sealed class FramePacer
 {
-    // A window without a compositor can lose its picture under another window: draw again now and then anyway.
+    // A window without a compositor can lose its picture under another window: unless the game hears when that
+    // happens, it draws again now and then anyway.
     private const double RefreshSeconds = 5;
+
+    /// <summary>Off when the window says when it was uncovered (that frame is then forced whole).</summary>
+    public bool RefreshNowAndThen { get; set; } = true;
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly double _frameSeconds;
@@ -49,7 +53,7 @@ public sealed class FramePacer
         bool focused = Raylib.IsWindowFocused(), minimized = Raylib.IsWindowMinimized();
         bool windowChanged = w != _width || h != _height || focused != _focused || minimized != _minimized;
         _width = w; _height = h; _focused = focused; _minimized = minimized;
-        bool refresh = _clock.Elapsed.TotalSeconds - _lastDraw >= RefreshSeconds;
+        bool refresh = RefreshNowAndThen && _clock.Elapsed.TotalSeconds - _lastDraw >= RefreshSeconds;
         var draw = forced || windowChanged || refresh ? FrameDraw.Whole
             : !host.FrameChanged ? FrameDraw.None
             : partsAllowed && host.FrameDamage is { Count: > 0 } ? FrameDraw.Parts

@@ -147,6 +147,12 @@ public sealed class RaylibApp : IDisposable
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
             GatherInput();
+            // Looked for once the first screen is up, not while the window opens (a few questions to the X server).
+            if (++_framesRun == WatchExposuresAtFrame)
+            {
+                _raw.WatchExposures();
+                Pacer.RefreshNowAndThen = !_raw.WatchingExposures;
+            }
             if (Interlocked.Exchange(ref _frontAsked, 0) == 1) ShowInFront();
             if (_events.KeysPressed.Contains(Key.F11)) Raylib.ToggleBorderlessWindowed();
             float dt = Pacer.NextDelta(_options.TargetFps);
@@ -157,7 +163,7 @@ public sealed class RaylibApp : IDisposable
             if (frame == 1 && FirstFrameMs == 0) T("first step");
             bool last = limit > 0 && frame >= limit;
             bool screenshot = (last || host.QuitRequested) && _options.ScreenshotPath != null;
-            var draw = Pacer.Decide(host, forced: frame == 1 || screenshot || _options.AfterFrame != null || !_options.DrawOnlyChanges,
+            var draw = Pacer.Decide(host, forced: frame == 1 || screenshot || _options.AfterFrame != null || !_options.DrawOnlyChanges || _raw.TakeExposed(),
                 partsAllowed: _options.DrawOnlyChanges && SubBufferPresent.Available);
             if (draw == FrameDraw.None)
             {
@@ -254,6 +260,8 @@ public sealed class RaylibApp : IDisposable
     }
 
     private int _frontAsked;
+    private int _framesRun;
+    private const int WatchExposuresAtFrame = 30;
     private PartsCheck? _partsCheck;
 
     /// <summary>Brings the window to the front (restored if minimised) at the next frame; may be called from any thread.</summary>

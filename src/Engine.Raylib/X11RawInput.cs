@@ -6,11 +6,14 @@ namespace Velmora.Engine.RaylibPlatform;
 /// Sees every left-button and key press and release through XInput2 raw events on a second X connection, so a
 /// click or a key tap whose press and release fall into one frame is not lost (raylib keeps no queue of either).
 /// Raw events carry no window: a button counts only while the game's own window is the one under the pointer
-/// (not a dialog lying over it), a key only while the game has the keyboard focus.
+/// (not a dialog lying over it), a key only while the game has the keyboard focus. The same connection hears when
+/// part of the game's window was uncovered and must be drawn again (a desktop without a compositor keeps no copy).
 /// </summary>
 public sealed unsafe class X11RawInput : IDisposable
 {
-    private const int GenericEvent = 35, XIAllMasterDevices = 1, XaCardinal = 6;
+    private const int GenericEvent = 35, XIAllMasterDevices = 1, XaCardinal = 6, XaWindow = 33;
+    private const int Expose = 12;
+    private const long ExposureMask = 1L << 15;
     private const int XI_RawKeyPress = 13, XI_RawKeyRelease = 14, XI_RawButtonPress = 15, XI_RawButtonRelease = 16;
     private IntPtr _display;
     private readonly int _opcode;
@@ -39,6 +42,9 @@ public sealed unsafe class X11RawInput : IDisposable
     private static extern int XGetWindowProperty(IntPtr d, IntPtr w, IntPtr property, nint offset, nint length, int delete, IntPtr type,
         out IntPtr actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
     [DllImport("libX11.so.6")] private static extern int XFree(IntPtr data);
+    [DllImport("libX11.so.6")] private static extern int XSelectInput(IntPtr d, IntPtr w, nint mask);
+    [DllImport("libX11.so.6")]
+    private static extern int XQueryTree(IntPtr d, IntPtr w, out IntPtr root, out IntPtr parent, out IntPtr* children, out uint count);
     [DllImport("libXi.so.6")] private static extern int XIQueryVersion(IntPtr d, ref int major, ref int minor);
     [DllImport("libXi.so.6")] private static extern int XISelectEvents(IntPtr d, IntPtr win, XIEventMask* masks, int n);
 
@@ -50,6 +56,55 @@ public sealed unsafe class X11RawInput : IDisposable
     };
 
     public bool Available => _display != IntPtr.Zero;
+
+    /// <summary>Whether uncovered parts of the game's window are heard of (<see cref="TakeExposed"/>).</summary>
+    public bool WatchingExposures { get; private set; }
+    private bool _exposed;
+
+    /// <summary>Whether part of the window was uncovered since the last call: its picture must be drawn again.</summary>
+    public bool TakeExposed()
+    {
+        bool was = _exposed;
+        _exposed = false;
+        return was;
+    }
+
+    /// <summary>
+    /// Asks to hear when the game's window (found by the process id GLFW marks it with) is uncovered; call once the
+    /// window is open. Any number of X clients may listen for that on one window, so GLFW's own connection is untouched.
+    /// </summary>
+    public void WatchExposures()
+    {
+        if (_display == IntPtr.Zero || _pidAtom == IntPtr.Zero || WatchingExposures) return;
+        var root = XDefaultRootWindow(_display);
+        // A window manager lists its windows on the root: one question, then one per window.
+        var clients = XInternAtom(_display, "_NET_CLIENT_LIST", 1);
+        if (clients != IntPtr.Zero && XGetWindowProperty(_display, root, clients, 0, 4096, 0, XaWindow, out _, out int format, out nuint items, out _, out var list) == 0 && list != IntPtr.Zero)
+        {
+            for (nuint i = 0; format == 32 && i < items; i++)
+                if (((IntPtr*)list)[i] is var w && HasOwnPid(w)) { XSelectInput(_display, w, (nint)ExposureMask); WatchingExposures = true; }
+            XFree(list);
+        }
+        if (WatchingExposures) { XFlush(_display); return; }
+        // Without one the game's window lies right below the root; under one that lists nothing, inside its frame.
+        var level = new List<IntPtr> { root };
+        for (int depth = 0; depth < 3 && level.Count > 0; depth++)
+        {
+            var next = new List<IntPtr>();
+            foreach (var w in level)
+            {
+                if (XQueryTree(_display, w, out _, out _, out var children, out uint count) == 0) continue;
+                for (int i = 0; i < count; i++)
+                {
+                    if (HasOwnPid(children[i])) { XSelectInput(_display, children[i], (nint)ExposureMask); WatchingExposures = true; }
+                    else next.Add(children[i]);
+                }
+                if (children != null) XFree((IntPtr)children);
+            }
+            level = next;
+        }
+        XFlush(_display);
+    }
 
     public X11RawInput()
     {
@@ -99,6 +154,7 @@ public sealed unsafe class X11RawInput : IDisposable
         while (XPending(_display) > 0)
         {
             XNextEvent(_display, ev);
+            if (*(int*)ev == Expose) { _exposed = true; continue; }
             if (*(int*)ev != GenericEvent || *(int*)(ev + 32) != _opcode) continue;
             if (XGetEventData(_display, ev) == 0) continue;
             int evtype = *(int*)(ev + 36);
@@ -146,11 +202,17 @@ public sealed unsafe class X11RawInput : IDisposable
     private bool IsOwnWindow(IntPtr w)
     {
         if (_ownWindow != IntPtr.Zero) return w == _ownWindow;
+        bool own = HasOwnPid(w);
+        if (own) _ownWindow = w;
+        return own;
+    }
+
+    private bool HasOwnPid(IntPtr w)
+    {
         if (_pidAtom == IntPtr.Zero) return false;
         if (XGetWindowProperty(_display, w, _pidAtom, 0, 1, 0, XaCardinal, out _, out int format, out nuint items, out _, out var prop) != 0) return false;
         bool own = prop != IntPtr.Zero && format == 32 && items == 1 && *(nint*)prop == Environment.ProcessId;
         if (prop != IntPtr.Zero) XFree(prop);
-        if (own) _ownWindow = w;
         return own;
     }
 

@@ -37,6 +37,33 @@ public class X11InputWindowTests
         File.Exists(x.LogFile) ? File.ReadLines(x.LogFile).Where(l => l.Contains("Страница")).Select(l => l[(l.IndexOf(' ', 11) + 1)..]).ToArray() : Array.Empty<string>();
 
     [NeedsDisplayFact]
+    public void A_part_of_the_window_uncovered_is_drawn_again_at_once()
+    {
+        using var x = new PrivateDisplay();
+        var game = x.StartGame("--scene", "LevelSelectionScene", "--frames", "3600");
+        var w = x.WindowOf(game);
+        Assert.True(game.WaitForLog("first frame"), "no first frame: " + game.Tail());
+        Thread.Sleep(1500); // past the moment the game starts listening for uncovered parts
+        double shown = Settled(x);
+        // Nothing redraws the window by itself here (no compositor, no periodic redraw while uncovering is heard of):
+        // what the dialog leaves behind stays until the game draws again.
+        for (int round = 0; round < 2; round++)
+        {
+            var dialog = x.Open("xmessage", "-geometry", "400x400+0+50", "-bg", "black", "-title", "velmora-cover" + round, "a window over the game");
+            x.WindowNamed(dialog, "velmora-cover" + round);
+            Thread.Sleep(300);
+            Assert.True(Math.Abs(x.Brightness(0, 100, 150, 150) - shown) > 0.05, "the dialog did not cover the game's window");
+            dialog.Kill();
+            dialog.WaitForExit();
+            bool back = false;
+            for (int i = 0; i < 10 && !back; i++) { Thread.Sleep(100); back = Math.Abs(x.Brightness(0, 100, 150, 150) - shown) < 0.01; }
+            Assert.True(back, $"round {round}: the uncovered part was not drawn again within a second");
+        }
+        Assert.False(game.HasExited);
+        Assert.NotEmpty(w);
+    }
+
+    [NeedsDisplayFact]
     public void A_click_on_a_dialog_lying_over_the_game_does_not_reach_the_game()
     {
         Vector2 right = At("ButtonRight"), left = At("ButtonLeft");
