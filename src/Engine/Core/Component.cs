@@ -18,6 +18,8 @@ public abstract class Component
 {
     internal bool Started;
     internal bool AwakeCalled;
+    /// <summary>Whether its type has an Update or FixedUpdate of its own (the frame calls no empty one).</summary>
+    internal bool HasUpdate, HasFixedUpdate;
     internal int Order;
     private bool _enabled = true;
 
@@ -81,4 +83,22 @@ public abstract class Component
         copy.AwakeCalled = false;
         return copy;
     }
+}
+
+/// <summary>Which of the every-frame calls a component type has its own body for, looked up once per type.</summary>
+internal static class Overrides
+{
+    private static readonly Dictionary<Type, (bool Update, bool FixedUpdate)> Known = new();
+
+    public static (bool Update, bool FixedUpdate) Of([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type)
+    {
+        lock (Known)
+        {
+            if (Known.TryGetValue(type, out var k)) return k;
+            return Known[type] = (Own(type, nameof(Component.Update)), Own(type, nameof(Component.FixedUpdate)));
+        }
+    }
+
+    private static bool Own([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string name) =>
+        type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 }

@@ -14,9 +14,25 @@ public sealed class GameObject
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
     public Transform Transform { get; }
-    public bool ActiveSelf { get; private set; } = true;
+    public bool ActiveSelf
+    {
+        get => _activeSelf;
+        private set { _activeSelf = value; Host.HierarchyChanged(); }
+    }
+    private bool _activeSelf = true;
     /// <summary>Set once <see cref="Host.Destroy"/> has removed the object at the end of a frame.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set { _destroyed = value; Host.HierarchyChanged(); }
+    }
+    private bool _destroyed;
+    // Asked for every component every frame: worked out again only when an object anywhere turned on or off,
+    // moved to another parent or went.
+    private bool _activeInHierarchy;
+    private int _activeAsOf = -1;
+    /// <summary>The UI's lookups of this object's own components, kept while their number stays the same.</summary>
+    internal object? UiParts;
     /// <summary>Queued for destruction this frame.</summary>
     public bool IsDestroying { get; internal set; }
     /// <summary>Survives scene loads (set by <see cref="Host.KeepAcrossScenes"/>).</summary>
@@ -35,10 +51,13 @@ public sealed class GameObject
     {
         get
         {
-            if (IsDestroyed) return false;
-            for (var t = Transform; t != null; t = t.Parent)
-                if (!t.GameObject.ActiveSelf) return false;
-            return true;
+            if (_activeAsOf == Host.HierarchyVersion) return _activeInHierarchy;
+            bool active = !_destroyed;
+            for (var t = Transform; active && t != null; t = t.Parent)
+                if (!t.GameObject._activeSelf) active = false;
+            _activeInHierarchy = active;
+            _activeAsOf = Host.HierarchyVersion;
+            return active;
         }
     }
 

@@ -178,9 +178,17 @@ public sealed partial class Host
         _pendingAwake.Add(c);
     }
 
+    /// <summary>Counts every change of which objects are active (turned on or off, moved to another parent, gone).</summary>
+    internal int HierarchyVersion { get; private set; }
+    internal void HierarchyChanged() => HierarchyVersion++;
+    /// <summary>The hierarchy as the last look for components to wake found it; nothing could wake while it stays.</summary>
+    private int _awakeLookedAt = -1;
+    private int _awakePendingThen;
+
     private void Register(Component c)
     {
         c.Order = ++_order;
+        (c.HasUpdate, c.HasFixedUpdate) = Overrides.Of(c.GetType());
         _components.Add(c);
         switch (c)
         {
@@ -359,7 +367,7 @@ public sealed partial class Host
             for (int i = 0; i < n; i++)
             {
                 var c = _components[i];
-                if (c.Started && c.Enabled && !c.GameObject.IsDestroyed && c.GameObject.ActiveInHierarchy) Safe(c, static x => x.FixedUpdate());
+                if (c.HasFixedUpdate && c.Started && c.Enabled && !c.GameObject.IsDestroyed && c.GameObject.ActiveInHierarchy) Safe(c, static x => x.FixedUpdate());
             }
         }
     }
@@ -377,7 +385,7 @@ public sealed partial class Host
         for (int i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (c.Started && c.Enabled && !c.GameObject.IsDestroyed && c.GameObject.ActiveInHierarchy) Safe(c, static x => x.Update());
+            if (c.HasUpdate && c.Started && c.Enabled && !c.GameObject.IsDestroyed && c.GameObject.ActiveInHierarchy) Safe(c, static x => x.Update());
         }
     }
 
@@ -431,6 +439,8 @@ public sealed partial class Host
     private void CommitAwake()
     {
         if (_pendingAwake.Count == 0) return;
+        // Those left waiting lie under objects turned off: until something changes, none of them can wake.
+        if (_awakeLookedAt == HierarchyVersion && _awakePendingThen == _pendingAwake.Count) return;
         for (int i = 0; i < _pendingAwake.Count; i++)
         {
             var c = _pendingAwake[i];
@@ -440,6 +450,8 @@ public sealed partial class Host
             Safe(c, static x => x.Awake());
         }
         _pendingAwake.RemoveAll(static c => c.AwakeCalled || c.GameObject.IsDestroyed);
+        _awakeLookedAt = HierarchyVersion;
+        _awakePendingThen = _pendingAwake.Count;
     }
 
     private void RunStarts()

@@ -130,6 +130,7 @@ public sealed class Transform
         Parent?.ChildList.Remove(this);
         Parent = parent;
         parent?.ChildList.Add(this);
+        GameObject.Host.HierarchyChanged();
         if (keepWorld)
         {
             Position = worldPos;
@@ -148,6 +149,7 @@ public sealed class Transform
     {
         Parent?.ChildList.Remove(this);
         Parent = null;
+        GameObject.Host.HierarchyChanged();
         MarkDirty();
     }
 

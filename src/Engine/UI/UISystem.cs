@@ -156,22 +156,23 @@ public sealed class UISystem
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroying) return;
-        var rect = go.GetComponent<UIRect>();
+        var parts = Parts.Of(go);
+        var rect = parts.Rect;
         ScreenRect mine = parent;
         float kk = k, a = alpha;
         if (rect != null)
         {
             rect.Layout(parent, k, alpha);
-            if (go.GetComponent<UIButton>() is { Pressed: true } b) Squeeze(rect, b.PressedScale);
+            if (parts.Button is { Pressed: true } b) Squeeze(rect, b.PressedScale);
             rect.LaidOutFrame = _host.Time.FrameCount;
             mine = rect.ScreenRect;
             kk = rect.PixelScale;
             a = rect.EffectiveAlpha;
-            bool interactive = go.GetComponent<UIButton>() != null || go.GetComponent<UIToggle>() != null || go.GetComponent<UISlider>() != null;
+            bool interactive = parts.Button != null || parts.Toggle != null || parts.Slider != null;
             if (rect.RaycastTarget || interactive) _hitOrderNext.Add(rect);
-            if (a > 0.003f) Collect(go, rect, a);
+            if (a > 0.003f) Collect(parts, rect, a);
         }
-        go.GetComponent<GridLayout>()?.Apply();
+        parts.Grid?.Apply();
         var children = t.ChildList;
         for (int i = 0; i < children.Count; i++) Visit(children[i], mine, kk, a);
     }
@@ -183,10 +184,34 @@ public sealed class UISystem
         rect.ScreenRect = new ScreenRect(r.X + (r.W - w) / 2, r.Y + (r.H - h) / 2, w, h);
     }
 
-    private void Collect(GameObject go, UIRect rect, float alpha)
+    /// <summary>
+    /// An object's own UI components, looked up once: the layout visits every object every frame. Components are
+    /// only ever added to an object (they go with it), so the same count means the same components.
+    /// </summary>
+    private sealed class Parts
+    {
+        public UIRect? Rect; public UIButton? Button; public UIToggle? Toggle; public UISlider? Slider;
+        public GridLayout? Grid; public UIImage? Image; public UIText? Text;
+        private int _count = -1;
+
+        public static Parts Of(GameObject go)
+        {
+            if (go.UiParts is not Parts p) go.UiParts = p = new Parts();
+            if (p._count != go.ComponentList.Count)
+            {
+                p.Rect = go.GetComponent<UIRect>(); p.Button = go.GetComponent<UIButton>(); p.Toggle = go.GetComponent<UIToggle>();
+                p.Slider = go.GetComponent<UISlider>(); p.Grid = go.GetComponent<GridLayout>(); p.Image = go.GetComponent<UIImage>();
+                p.Text = go.GetComponent<UIText>();
+                p._count = go.ComponentList.Count;
+            }
+            return p;
+        }
+    }
+
+    private void Collect(Parts parts, UIRect rect, float alpha)
     {
         var r = rect.ScreenRect;
-        if (go.GetComponent<UIImage>() is { Enabled: true } img)
+        if (parts.Image is { Enabled: true } img)
         {
             var tex = img.EffectiveTexture;
             if (tex != null)
@@ -212,8 +237,8 @@ public sealed class UISystem
             else if (img.Sprite == null && img.Material == null)
                 Add(new UIDrawItem { Kind = UIDrawKind.Fill, Rect = r, Color = img.Color.WithAlpha(alpha), Radius = img.CornerRadius * rect.PixelScale, Alpha = alpha });
         }
-        if (go.GetComponent<UISlider>() is { Enabled: true } s) CollectSlider(s, r, alpha);
-        if (go.GetComponent<UIText>() is { Enabled: true } text && text.Text.Length > 0)
+        if (parts.Slider is { Enabled: true } s) CollectSlider(s, r, alpha);
+        if (parts.Text is { Enabled: true } text && text.Text.Length > 0)
         {
             LayoutText(text, r, rect.PixelScale);
             Add(new UIDrawItem { Kind = UIDrawKind.Text, Rect = r, Text = text, Color = text.Color.WithAlpha(alpha), Alpha = alpha });

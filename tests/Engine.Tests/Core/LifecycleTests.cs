@@ -156,4 +156,49 @@ public class LifecycleTests
         Assert.Equal(3, w.Seen.Count);
         Assert.Contains(t.H.Log.Lines, l => l.StartsWith("ERROR:") && l.Contains("boom"));
     }
+
+    private sealed class Counter : Component
+    {
+        public int Awakes, Updates;
+        protected override void Awake() => Awakes++;
+        protected override void Update() => Updates++;
+    }
+
+    public enum Change { TurnParentOn, MoveUnderActiveParent, TurnGrandparentOn }
+
+    /// <summary>Activeness is remembered between changes: each way a sleeping object can come to life is seen in the next frame.</summary>
+    [Theory]
+    [InlineData(Change.TurnParentOn)]
+    [InlineData(Change.MoveUnderActiveParent)]
+    [InlineData(Change.TurnGrandparentOn)]
+    public void A_component_under_an_object_turned_off_wakes_and_updates_once_its_hierarchy_is_active(Change how)
+    {
+        using var t = new TestHost();
+        var h = t.Host;
+        var grand = h.CreateObject("grand");
+        var parent = h.CreateObject("parent", grand.Transform);
+        var elsewhere = h.CreateObject("elsewhere");
+        if (how == Change.TurnGrandparentOn) grand.SetActive(false); else parent.SetActive(false);
+        var child = h.CreateObject("child", parent.Transform);
+        var c = child.AddComponent<Counter>();
+        t.H.Step(3);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.Equal((0, 0), (c.Awakes, c.Updates));
+
+        switch (how)
+        {
+            case Change.TurnParentOn: parent.SetActive(true); break;
+            case Change.MoveUnderActiveParent: child.Transform.SetParent(elsewhere.Transform); break;
+            case Change.TurnGrandparentOn: grand.SetActive(true); break;
+        }
+        Assert.True(child.ActiveInHierarchy);
+        t.H.Step(2);
+        Assert.Equal((1, 2), (c.Awakes, c.Updates));
+
+        // Turned off again, through its parent this time: no more updates.
+        child.Transform.Parent!.GameObject.SetActive(false);
+        Assert.False(child.ActiveInHierarchy);
+        t.H.Step(2);
+        Assert.Equal(2, c.Updates);
+    }
 }
