@@ -64,13 +64,16 @@ public sealed class HeadlessAudio : IAudioBackend
 /// <summary>Textures that know their size and nothing else.</summary>
 public sealed class HeadlessTextures : ITextureFactory
 {
-    public Texture? Load(string fullPath, string name, int maxWidth = 0, bool mipmaps = true)
+    public Texture? Load(string fullPath, string name, int maxWidth = 0, bool mipmaps = true, int skipLevels = 0)
     {
         if (MediaInfo.ImageSize(fullPath) is not { } s) return null;
-        int w = s.W, h = s.H;
+        int w = s.W, h = s.H, skipped = 0;
         while (maxWidth > 0 && w > maxWidth && w > 1) { w = Math.Max(1, w / 2); h = Math.Max(1, h / 2); }
+        // As a real platform does: levels are left out only while both sides halve evenly.
+        if (mipmaps && maxWidth <= 0)
+            while (skipped < skipLevels && w >> skipped > 1 && h >> skipped > 1 && (w >> skipped) % 2 == 0 && (h >> skipped) % 2 == 0) skipped++;
         Loads++;
-        return new Texture(name, w, h, fullPath) { Mipmapped = mipmaps || maxWidth > 0 };
+        return new Texture(name, w, h, fullPath) { Mipmapped = mipmaps || maxWidth > 0, Level = skipped };
     }
 
     /// <summary>Pictures loaded from files so far (loaded again after being let go included).</summary>

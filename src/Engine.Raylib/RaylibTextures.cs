@@ -62,6 +62,24 @@ public sealed unsafe class RaylibTextures : ITextureFactory
         }
     }
 
+    public bool CanDecodeAhead => true;
+
+    public void DecodeAhead(string fullPath, bool urgent)
+    {
+        lock (Prefetched)
+        {
+            if (!FileRead.IsRegular(fullPath)) return;
+            if (Prefetched.TryGetValue((fullPath, 0), out var had))
+            {
+                if (!urgent || had.IsCompleted) return;
+                // Waiting behind the pages' thumbnails: decoded again at once, the other freed when it is done.
+                had.ContinueWith(static t => Free(t.Result), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+            }
+            // One the next frame draws goes to the pool at once; one only to be made smaller waits behind the pages' thumbnails.
+            Prefetched[(fullPath, 0)] = urgent ? Task.Run(() => Decode(fullPath)) : Ahead.Value.Run(() => Decode(fullPath));
+        }
+    }
+
     public bool IsPrefetched(string fullPath, int maxWidth)
     {
         lock (Prefetched) return Prefetched.TryGetValue((fullPath, maxWidth), out var t) && t.IsCompleted;
@@ -104,8 +122,8 @@ public sealed unsafe class RaylibTextures : ITextureFactory
         return task != null ? task.GetAwaiter().GetResult() : Decode(fullPath, mipmaps);
     }
 
-    public Texture? Load(string fullPath, string name, int maxWidth = 0, bool mipmaps = true) =>
-        Note(fullPath, Upload(TakeOrDecode(fullPath, maxWidth, mipmaps || maxWidth > 0), name, maxWidth, mipmaps || maxWidth > 0));
+    public Texture? Load(string fullPath, string name, int maxWidth = 0, bool mipmaps = true, int skipLevels = 0) =>
+        Note(fullPath, Upload(TakeOrDecode(fullPath, maxWidth, mipmaps || maxWidth > 0), name, maxWidth, mipmaps || maxWidth > 0, skipLevels));
 
     private readonly Dictionary<GpuTexture, (string Path, int Width)> _loaded = new(ReferenceEqualityComparer.Instance);
     /// <summary>Every picture file loaded now, with the width it was uploaded at (for the bare-window comparison of memory).</summary>
@@ -113,7 +131,7 @@ public sealed unsafe class RaylibTextures : ITextureFactory
 
     private Texture? Note(string fullPath, Texture? t)
     {
-        if (t?.Handle is GpuTexture g) _loaded[g] = (fullPath, t.Width);
+        if (t?.Handle is GpuTexture g) _loaded[g] = (fullPath, g.Tex.Width);
         return t;
     }
 
@@ -172,28 +190,36 @@ public sealed unsafe class RaylibTextures : ITextureFactory
         return new Decoded { Chain = dst, Width = w, Height = full, Levels = levels, PictureHeight = h };
     }
 
-    private Texture? Upload(Decoded? d, string name, int maxWidth, bool mipmaps = true)
+    private Texture? Upload(Decoded? d, string name, int maxWidth, bool mipmaps = true, int skipLevels = 0)
     {
         if (d == null) return null; // the resource store says so, once per file
         // A thumbnail is the chain from a smaller level on: the big levels never reach video memory.
         byte* chain = d.Chain;
-        int w = d.Width, h = d.Height, ph = d.PictureHeight, levels = d.Levels, dropped = 0;
+        int w = d.Width, h = d.Height, ph = d.PictureHeight, levels = d.Levels, dropped = 0, skipped = 0;
         while (maxWidth > 0 && w > maxWidth && levels > 1)
         {
             chain += (long)w * h * 4;
             w = Math.Max(1, w / 2); h = Math.Max(1, h / 2); ph = Math.Max(1, ph / 2);
             levels--; dropped++;
         }
+        // Levels left out of a sprite drawn small: only while every size halves evenly, so that the picture's
+        // share of the texture, and with it every sample the renderer takes, stays exactly as with the whole chain.
+        while (mipmaps && maxWidth <= 0 && skipped < skipLevels && levels > 1 && w % 2 == 0 && h % 2 == 0 && ph % 2 == 0)
+        {
+            chain += (long)w * h * 4;
+            w /= 2; h /= 2; ph /= 2;
+            levels--; dropped++; skipped++;
+        }
         if (!mipmaps) levels = 1;
         var tex = MipChain.Upload(chain, w, h, levels);
         Free(d);
         // Halved once, the white strip is still four rows: enough to sample white from its middle.
         bool white = dropped <= 1 && !d.Shrunk;
-        return new Texture(name, w, ph, new GpuTexture
+        return new Texture(name, w << skipped, ph << skipped, new GpuTexture
         {
             Tex = tex, VScale = ph / (float)h, PictureHeight = ph, HasWhite = white,
             WhiteUv = new System.Numerics.Vector2(0.5f, (d.PictureHeight + GpuTexture.GapRows + GpuTexture.WhiteRows / 2f) / d.Height),
-        }) { Mipmapped = levels > 1 };
+        }) { Mipmapped = levels > 1, Level = skipped };
     }
 
     public Texture FromPixels(string name, int width, int height, byte[] rgba)

@@ -8,6 +8,9 @@ namespace Velmora.Game;
 /// <summary>Wires a host into the game: the run's state, the scenes, the objects that live for the whole run, and the first scene.</summary>
 public static class VelmoraGame
 {
+    /// <summary>How large the screens lay out most interface sprites, as a share of their own size, at the 1280x720 the layout is made for.</summary>
+    private const float TypicalSpriteShare = 0.45f;
+
     /// <summary>Prepares a fresh run on the host and opens the first scene (the intro, unless the options name another).</summary>
     public static void Start(Host host, GameOptions options)
     {
@@ -29,6 +32,11 @@ public static class VelmoraGame
         host.Resources.MayRelease = static path => !path.StartsWith("UI/", StringComparison.Ordinal);
         // The backgrounds fill the window and the board frame fills most of its height: never drawn below half size.
         host.Resources.DrawnLarge = static path => path is "UI/bg_menu" or "UI/bg_play" or "UI/board_frame";
+        // The other sprites are mostly drawn at well under half their size: their finest levels are never sampled.
+        host.Resources.LevelByDrawnSize = static path => path.StartsWith("UI/", StringComparison.Ordinal);
+        // Buttons and icons are laid out at about 0.4 of their sprites' size: one not drawn yet is kept at the
+        // level that needs at this window, and loaded finer if a screen draws it larger.
+        host.Resources.UndrawnLevel = () => ResourceStore.LevelFor(TypicalSpriteShare * MathF.Min(host.Screen.Width / 1280f, host.Screen.Height / 720f));
         if (options.Picture is { } picture) gl.cellImage = picture;
         // Two children or more: the game opens on "who is playing?", unless told whom or where.
         string first = options.Scene ?? (profiles.Count >= 2 && options.Profile == null ? SceneNames.WhoIsPlaying : SceneNames.Intro);

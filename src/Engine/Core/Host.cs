@@ -403,13 +403,32 @@ public sealed partial class Host
         SceneSettled?.Invoke();
     }
 
-    /// <summary>Notes which pictures this frame draws; one let go but drawn again is loaded anew first.</summary>
+    /// <summary>
+    /// Notes which pictures this frame draws, and how large; one let go but drawn again is loaded anew first,
+    /// and one drawn larger than its loaded levels allow is loaded finer.
+    /// </summary>
     private void MarkPicturesInUse()
     {
         int frame = Time.FrameCount;
-        foreach (ref readonly var item in DrawList.Items) Use(item.Texture, frame);
-        foreach (ref readonly var item in UI.Items) Use(item.Texture, frame);
+        if (Screen != _levelsFor)
+        {
+            _levelsFor = Screen;
+            Resources.WindowResized();
+        }
+        foreach (ref readonly var item in DrawList.Items)
+        {
+            Use(item.Texture, frame);
+            if (item.Texture is { FollowsDrawnSize: true } t) Resources.NoteDrawn(t, DrawnScale.Of(item), frame);
+        }
+        foreach (ref readonly var item in UI.Items)
+        {
+            Use(item.Texture, frame);
+            if (item.Texture is { FollowsDrawnSize: true } t) Resources.NoteDrawn(t, DrawnScale.Of(item), frame);
+        }
+        Resources.SettleLevels(frame);
     }
+
+    private ScreenSize _levelsFor;
 
     private void Use(Texture? t, int frame)
     {

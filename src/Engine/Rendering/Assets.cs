@@ -24,8 +24,18 @@ public sealed class Texture
     public bool Released { get; internal set; }
     /// <summary>Whether it carries mip levels (a picture never drawn below about half its size does not).</summary>
     public bool Mipmapped { get; init; } = true;
+    /// <summary>
+    /// Mip levels left out at the fine end: video memory holds the chain from this level on, while the texture
+    /// keeps its own size for layout and texture coordinates (a sprite never drawn near its full size).
+    /// </summary>
+    public int Level { get; set; }
+    /// <summary>Whether the resource store loads it at the level its largest drawn size needs (see <see cref="DrawnScale"/>).</summary>
+    public bool FollowsDrawnSize { get; internal set; }
+    /// <summary>The most screen pixels per texel it was drawn at since the window last changed size (0: not drawn since).</summary>
+    public float DrawnScale { get; internal set; }
+    internal int DrawnScaleRoseFrame;
     /// <summary>Bytes it holds in video memory, mip levels included.</summary>
-    public long Bytes => Width * (long)Height * 4 * (Mipmapped ? 4 : 3) / 3;
+    public long Bytes => Math.Max(1, Width >> Level) * (long)Math.Max(1, Height >> Level) * 4 * (Mipmapped ? 4 : 3) / 3;
 
     public Texture(string name, int width, int height, object? handle = null)
     {

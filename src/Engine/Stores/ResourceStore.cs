@@ -6,8 +6,11 @@ public interface ITextureFactory
     /// <summary>
     /// A picture from a file; with <paramref name="maxWidth"/> above 0, halved until it is at most that wide (a
     /// thumbnail). Without <paramref name="mipmaps"/> it carries no smaller levels (it is never drawn below about half size).
+    /// With <paramref name="skipLevels"/> the finest levels, up to that many, stay out of video memory while the
+    /// texture keeps its full size (<see cref="Texture.Level"/> says how many were left out: a platform may leave
+    /// out fewer, where a level would no longer halve evenly).
     /// </summary>
-    Texture? Load(string fullPath, string name, int maxWidth = 0, bool mipmaps = true);
+    Texture? Load(string fullPath, string name, int maxWidth = 0, bool mipmaps = true, int skipLevels = 0);
     Texture FromPixels(string name, int width, int height, byte[] rgba);
 
     /// <summary>Several at once; a platform may decode them side by side.</summary>
@@ -21,8 +24,17 @@ public interface ITextureFactory
     /// <summary>Starts decoding thumbnails a screen will soon ask for, off the frame's thread (a platform may do nothing).</summary>
     void PrefetchThumbnails(IReadOnlyList<string> fullPaths, int maxWidth) { }
 
-    /// <summary>Whether a thumbnail decoded ahead is ready to upload.</summary>
+    /// <summary>Whether a thumbnail decoded ahead is ready to upload (a whole picture with <paramref name="maxWidth"/> 0).</summary>
     bool IsPrefetched(string fullPath, int maxWidth) => false;
+
+    /// <summary>Whether <see cref="DecodeAhead"/> works off the frame's thread; without, a picture is decoded when loaded.</summary>
+    bool CanDecodeAhead => false;
+
+    /// <summary>
+    /// Starts decoding a whole picture off the frame's thread, for a load soon (the same picture at other mip
+    /// levels); <paramref name="urgent"/> for one the next frames draw.
+    /// </summary>
+    void DecodeAhead(string fullPath, bool urgent) { }
 
     /// <summary>Gives a loaded picture's memory back; its handle is gone afterwards.</summary>
     void Unload(Texture texture) => texture.Handle = null;
@@ -63,6 +75,19 @@ public sealed class ResourceStore
     public Func<string, bool> MayRelease { get; set; } = static _ => true;
     /// <summary>Whether a picture of this resource path is never drawn below about half its size, so needs no mip levels.</summary>
     public Func<string, bool> DrawnLarge { get; set; } = static _ => false;
+    /// <summary>
+    /// Whether a picture of this resource path with mip levels is kept at the level its largest drawn size needs
+    /// (the game's interface sprites): see <see cref="NoteDrawn"/>.
+    /// </summary>
+    public Func<string, bool> LevelByDrawnSize { get; set; } = static _ => false;
+    /// <summary>Frames a picture's largest drawn size must hold before its finer levels are let go.</summary>
+    public int SettleFrames { get; set; } = 120;
+    /// <summary>The pictures kept at the level their drawn size needs, with their file and the most levels it lets go.</summary>
+    private readonly Dictionary<Texture, (string File, int MaxLevel)> _leveled = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture> _leveledOrder = new();
+    /// <summary>Pictures loaded again at another level since the start, finer and coarser.</summary>
+    public int LoadedFinerCount { get; private set; }
+    public int LoadedCoarserCount { get; private set; }
     /// <summary>Bytes of pictures no longer in use that may stay loaded, the most recently used first.</summary>
     public long RecentBudgetBytes { get; set; } = 16L * 1024 * 1024;
     /// <summary>Pictures let go and pictures loaded again since the start (for the log and the benchmark).</summary>
@@ -106,7 +131,122 @@ public sealed class ResourceStore
         mipmaps &= !DrawnLarge(path);
         if (!mipmaps) maxWidth = 0;
         return Live(Cached((mipmaps ? "tex:" : "texflat:") + path + (maxWidth > 0 ? "@" + maxWidth : ""),
-            () => FindPicture(path) is { } f ? Track(Decoded(path, f, _textures.Load(f, path, maxWidth, mipmaps)), f, maxWidth, mipmaps, path) : null));
+            () => FindPicture(path) is { } f ? Leveled(Track(Decoded(path, f, _textures.Load(f, path, maxWidth, mipmaps)), f, maxWidth, mipmaps, path), f, path, mipmaps && maxWidth <= 0) : null));
+    }
+
+    /// <summary>
+    /// The number of the finest mip levels a picture drawn at <paramref name="scale"/> screen pixels per texel
+    /// never samples: trilinear filtering reads the two levels about its level of detail, log2(1 / scale), so
+    /// every level finer than that level's whole part may stay out. With a little margin, so that a level on the
+    /// edge is kept.
+    /// </summary>
+    public static int LevelFor(float scale)
+    {
+        if (!(scale > 0)) return 0;
+        const float Margin = 1.05f;
+        return Math.Clamp((int)MathF.Floor(-MathF.Log2(scale * Margin)), 0, 16);
+    }
+
+    private Texture? Leveled(Texture? t, string file, string path, bool can)
+    {
+        if (t == null || !can || !t.Mipmapped || !LevelByDrawnSize(path)) return t;
+        t.FollowsDrawnSize = true;
+        t.DrawnScaleRoseFrame = Frame();
+        _leveled[t] = (file, 16);
+        _leveledOrder.Add(t);
+        return t;
+    }
+
+    /// <summary>
+    /// The level for a picture kept at its drawn size's level that has not been drawn since it was loaded or the
+    /// window changed size: a guess at how large this window draws such sprites (0: keep them whole). One
+    /// guessed too coarse is loaded finer as soon as it is drawn.
+    /// </summary>
+    public Func<int> UndrawnLevel { get; set; } = static () => 0;
+
+    /// <summary>Pictures waiting for their file to be decoded again, to be uploaded at another level; urgent when finer.</summary>
+    private readonly Dictionary<Texture, (int Frame, bool Finer)> _pendingLevel = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture> _pendingDone = new();
+    /// <summary>Frames a picture drawn larger than its levels allow may wait for its decoding ahead before it is decoded at once.</summary>
+    public const int FinerWithinFrames = 2;
+
+    private int Target(Texture t)
+    {
+        int cap = _leveled[t].MaxLevel;
+        return Math.Min(cap, t.DrawnScale > 0 ? LevelFor(t.DrawnScale) : UndrawnLevel());
+    }
+
+    /// <summary>
+    /// Notes that a picture kept at its drawn size's level is drawn this frame at <paramref name="scale"/> screen
+    /// pixels per texel. Drawn larger than its level allows, it is loaded finer within
+    /// <see cref="FinerWithinFrames"/> frames (its file decoded beside the frame, or at once when that is late).
+    /// </summary>
+    public void NoteDrawn(Texture t, float scale, int frame)
+    {
+        if (!t.FollowsDrawnSize || scale <= t.DrawnScale) return;
+        t.DrawnScale = scale;
+        t.DrawnScaleRoseFrame = frame;
+        if (Target(t) < t.Level && !(_pendingLevel.TryGetValue(t, out var p) && p.Finer)) Ask(t, frame, finer: true);
+    }
+
+    private void Ask(Texture t, int frame, bool finer)
+    {
+        _pendingLevel[t] = (frame, finer);
+        if (_textures.CanDecodeAhead) _textures.DecodeAhead(_leveled[t].File, urgent: finer);
+    }
+
+    /// <summary>The window changed size: what each picture is drawn at is measured afresh.</summary>
+    public void WindowResized()
+    {
+        int frame = Frame();
+        foreach (var t in _leveledOrder) { t.DrawnScale = 0; t.DrawnScaleRoseFrame = frame; }
+    }
+
+    /// <summary>
+    /// Uploads the pictures whose new level is decoded (a finer one at the latest <see cref="FinerWithinFrames"/>
+    /// frames after it was drawn too large), and asks for one picture's finer levels to go whose largest drawn
+    /// size has held for <see cref="SettleFrames"/> (or that has gone undrawn that long) and needs fewer levels than it holds.
+    /// </summary>
+    public void SettleLevels(int frame)
+    {
+        if (_pendingLevel.Count > 0)
+        {
+            foreach (var (t, p) in _pendingLevel)
+                if (!_textures.CanDecodeAhead || _textures.IsPrefetched(_leveled[t].File, 0) || (p.Finer && frame - p.Frame >= FinerWithinFrames))
+                    _pendingDone.Add(t);
+            foreach (var t in _pendingDone)
+            {
+                bool finer = _pendingLevel[t].Finer;
+                _pendingLevel.Remove(t);
+                LoadAtLevel(t, Target(t), finer);
+            }
+            _pendingDone.Clear();
+            return;
+        }
+        foreach (var t in _leveledOrder)
+        {
+            if (t.Released || frame - t.DrawnScaleRoseFrame < SettleFrames || Target(t) <= t.Level) continue;
+            Ask(t, frame, finer: false);
+            return;
+        }
+    }
+
+    private void LoadAtLevel(Texture t, int level, bool finer)
+    {
+        var (file, _) = _leveled[t];
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        // Loaded even at the level it holds: that takes the decoding done ahead, which would stay otherwise.
+        var fresh = _textures.Load(file, t.Name, 0, true, level);
+        if (fresh == null) return;
+        // Fewer levels left out than asked: that is all this picture lets go.
+        if (fresh.Level < level) _leveled[t] = (file, fresh.Level);
+        if (fresh.Level == t.Level && !t.Released) { _textures.Unload(fresh); return; }
+        if (!t.Released) _textures.Unload(t);
+        t.Handle = fresh.Handle;
+        t.Level = fresh.Level;
+        t.Released = false;
+        if (finer) LoadedFinerCount++; else LoadedCoarserCount++;
+        if (ReportTimes) Console.Error.WriteLine($"picture {t.Name} loaded again {fresh.Level} levels from its finest in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F2} ms");
     }
 
     /// <summary>
@@ -196,8 +336,9 @@ public sealed class ResourceStore
     public void Revive(Texture t)
     {
         if (!t.Released || !_pictures.TryGetValue(t, out var how)) return;
-        var fresh = _textures.Load(how.File, t.Name, how.MaxWidth, how.Mipmaps);
+        var fresh = _textures.Load(how.File, t.Name, how.MaxWidth, how.Mipmaps, t.Level);
         t.Handle = fresh?.Handle;
+        if (fresh != null) t.Level = fresh.Level;
         t.Released = false;
         t.Drawn = false;
         t.LastUsedFrame = Frame();
@@ -275,7 +416,7 @@ public sealed class ResourceStore
                 ReloadedCount++;
                 continue;
             }
-            Track(t, todo[i].Item1, maxWidth, true, todo[i].Item2);
+            Leveled(Track(t, todo[i].Item1, maxWidth, true, todo[i].Item2), todo[i].Item1, todo[i].Item2, maxWidth <= 0);
             _cache[Key(todo[i].Item2)] = maxWidth > 0 ? (t != null ? new Sprite(t) : null) : t;
         }
     }
