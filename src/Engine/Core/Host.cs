@@ -425,8 +425,12 @@ public sealed partial class Host
             Use(item.Texture, frame);
             if (item.Texture is { FollowsDrawnSize: true } t) Resources.NoteDrawn(t, DrawnScale.Of(item), frame);
         }
-        Resources.SettleLevels(frame);
+        // Levels are let go once a screen has been open a while, not amid its own loading.
+        Resources.SettleLevels(frame, calm: frame - _sceneFrame > CalmAfterSceneFrames);
     }
+
+    /// <summary>Frames after a scene opened before pictures' finer levels are let go.</summary>
+    private const int CalmAfterSceneFrames = 30;
 
     private ScreenSize _levelsFor;
 

@@ -206,13 +206,14 @@ public sealed class ResourceStore
     /// Uploads the pictures whose new level is decoded (a finer one at the latest <see cref="FinerWithinFrames"/>
     /// frames after it was drawn too large), and asks for one picture's finer levels to go whose largest drawn
     /// size has held for <see cref="SettleFrames"/> (or that has gone undrawn that long) and needs fewer levels than it holds.
+    /// Without <paramref name="calm"/> (a screen just opened, loading its own pictures) only finer levels are loaded.
     /// </summary>
-    public void SettleLevels(int frame)
+    public void SettleLevels(int frame, bool calm = true)
     {
         if (_pendingLevel.Count > 0)
         {
             foreach (var (t, p) in _pendingLevel)
-                if (!_textures.CanDecodeAhead || _textures.IsPrefetched(_leveled[t].File, 0) || (p.Finer && frame - p.Frame >= FinerWithinFrames))
+                if ((p.Finer || calm) && (!_textures.CanDecodeAhead || _textures.IsPrefetched(_leveled[t].File, 0) || (p.Finer && frame - p.Frame >= FinerWithinFrames)))
                     _pendingDone.Add(t);
             foreach (var t in _pendingDone)
             {
@@ -223,6 +224,7 @@ public sealed class ResourceStore
             _pendingDone.Clear();
             return;
         }
+        if (!calm) return;
         foreach (var t in _leveledOrder)
         {
             if (t.Released || frame - t.DrawnScaleRoseFrame < SettleFrames || Target(t) <= t.Level) continue;

@@ -26,7 +26,7 @@ public class SpriteLevelTests
         var rect = go.AddComponent<UIRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
         var image = go.AddComponent<UIImage>();
         image.Sprite = store.LoadSprite("btn");
-        t.H.Step(10);
+        t.H.Step(40); // past the frames a screen just opened keeps its levels
         return (t, rect, image);
     }
 
@@ -82,7 +82,7 @@ public class SpriteLevelTests
 
         // Made smaller again, the window lets the finer levels go once the size has held.
         t.Host.Screen = new ScreenSize(1280, 720);
-        t.H.Step(10);
+        t.H.Step(5);
         Assert.Equal(1, texture.Level);
         Assert.Equal(new ScreenRect(587.5f, 307.5f, 105, 105), rect.ScreenRect);
     }
