@@ -17,6 +17,8 @@ public sealed partial class Host
 {
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _components = new();
+    /// <summary>Components not started yet, in the order they came (most wait under an object turned off).</summary>
+    private readonly List<Component> _unstarted = new();
     private readonly List<Component> _pendingAwake = new();
     private readonly List<Renderer> _renderers = new();
     private readonly List<BoxCollider2D> _colliders = new();
@@ -190,6 +192,7 @@ public sealed partial class Host
         c.Order = ++_order;
         (c.HasUpdate, c.HasFixedUpdate) = Overrides.Of(c.GetType());
         _components.Add(c);
+        _unstarted.Add(c);
         switch (c)
         {
             case Renderer r: _renderers.Add(r); break;
@@ -479,14 +482,18 @@ public sealed partial class Host
 
     private void RunStarts()
     {
-        int n = _components.Count;
+        if (_unstarted.Count == 0) return;
+        int n = _unstarted.Count;
+        bool started = false;
         for (int i = 0; i < n; i++)
         {
-            var c = _components[i];
+            var c = _unstarted[i];
             if (c.Started || !c.AwakeCalled || !c.Enabled || c.GameObject.IsDestroyed || !c.GameObject.ActiveInHierarchy) continue;
             c.Started = true;
+            started = true;
             Safe(c, static x => x.Start());
         }
+        if (started) _unstarted.RemoveAll(static c => c.Started);
     }
 
     /// <summary>Compares the lists with the last frame's, so a window can leave a frame that looks the same undrawn.</summary>
@@ -539,6 +546,7 @@ public sealed partial class Host
         }
         _objects.RemoveAll(static o => o.IsDestroyed);
         _components.RemoveAll(static c => c.GameObject.IsDestroyed);
+        _unstarted.RemoveAll(static c => c.GameObject.IsDestroyed);
     }
 
     private void Remove(Transform t)
@@ -565,6 +573,7 @@ public sealed partial class Host
         _destroyQueue.Clear();
         _objects.RemoveAll(static o => o.IsDestroyed);
         _components.RemoveAll(static c => c.GameObject.IsDestroyed);
+        _unstarted.RemoveAll(static c => c.GameObject.IsDestroyed);
         _pendingAwake.RemoveAll(static c => c.GameObject.IsDestroyed);
         Routines.StopEverything(r => r.Owner.GameObject.IsDestroyed);
         CurrentScene = name;

@@ -18,10 +18,15 @@ public partial class ControlGame
     private readonly HashSet<GameObject> _homing = new();
     private readonly HashSet<GameObject> _returning = new();
 
-    /// <summary>Runs every frame once the scatter is over: a loose piece at rest out of reach starts its glide back.</summary>
+    /// <summary>How often the loose pieces are looked over: a tenth of a second later than at once cannot be seen.</summary>
+    private const float ReachCheckSeconds = 0.1f;
+    private float _nextReachCheck;
+
+    /// <summary>Runs ten times a second once the scatter is over: a loose piece at rest out of reach starts its glide back.</summary>
     private void KeepLooseInReach()
     {
-        if (view == null || shuffle == null) return;
+        if (view == null || shuffle == null || Host.Time.Now < _nextReachCheck) return;
+        _nextReachCheck = Host.Time.Now + ReachCheckSeconds;
         for (int i = 1; i < PuzzlesArray.Length; i++)
         {
             var piece = PuzzlesArray[i].GameObject;
