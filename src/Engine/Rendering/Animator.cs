@@ -25,6 +25,10 @@ public sealed class Animator : Component
 
     private float _time;
     private bool _playing;
+    // Poses change on the game clock's beat, not the clip's own: gentle animations of any length or start
+    // then change in the same frames, and the frames between stay at rest.
+    private long _beat = long.MinValue;
+    private float _heldAt;
     private Vector3 _basePos, _baseScale;
     private float _baseRot;
 
@@ -56,6 +60,7 @@ public sealed class Animator : Component
     {
         if (_playing) Restore();
         _time = 0;
+        _beat = long.MinValue;
         _basePos = Transform.LocalPosition;
         _baseScale = Transform.LocalScale;
         _baseRot = Transform.LocalRotation;
@@ -88,7 +93,13 @@ public sealed class Animator : Component
             if (Loop && d > 0) _time %= d;
             else { Restore(); return; }
         }
-        float at = PosesPerSecond > 0 ? MathF.Floor(_time * PosesPerSecond) / PosesPerSecond : _time;
+        float at = _time;
+        if (PosesPerSecond > 0)
+        {
+            long beat = (long)Math.Floor((double)Host.Time.Now * PosesPerSecond);
+            if (beat != _beat) { _beat = beat; _heldAt = _time; }
+            at = _heldAt;
+        }
         var pos = Transform.LocalPosition; var scale = Transform.LocalScale; float rot = Transform.LocalRotation; float alpha = 1f;
         for (int i = 0; i < Tracks.Count; i++)
         {

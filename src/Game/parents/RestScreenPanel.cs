@@ -17,10 +17,10 @@ public static class RestScreenPanel
     private static readonly Color Night = new(22, 30, 78);
     private const float HillDiameter = 2600, HillHeight = 160;
     /// <summary>
-    /// The sleepy screen moves slowly: five poses a second (the big car's breath two and a half, on every other
-    /// of those beats, so the breath adds no frames of its own) look as calm, and the computer rests between them.
+    /// The sleepy screen moves slowly: four poses a second (the big car's breath two, on every other of those
+    /// beats, so the breath adds no frames of its own) look as calm, and the computer rests between them.
     /// </summary>
-    private const float RestPoses = 5, BreathPoses = 2.5f;
+    private const float RestPoses = 4, BreathPoses = 2;
     private static readonly Color CarRed = new(226, 84, 74), CarDark = new(60, 40, 70), Glass = new(170, 205, 245);
 
     /// <summary>Makes the run's play limit with its rest screen, kept across scene loads.</summary>

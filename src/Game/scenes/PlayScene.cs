@@ -275,7 +275,7 @@ public static class PlayScene
         var pulse = music.GameObject.AddComponent<Animator>();
         pulse.Tracks.Add(new AnimTrack(AnimProperty.Scale, new Curve(new CurveKey(0, 1), new CurveKey(0.6f, 1.08f), new CurveKey(1.2f, 1))));
         pulse.Loop = true;
-        pulse.PosesPerSecond = 20; // a soft swell: smooth at 20, and the frames between rest
+        pulse.PosesPerSecond = 15; // a soft swell: steps under a pixel at 15, and the frames between rest
         music.GameObject.SetActive(false);
         game.ButtonMusic = music.GameObject;
 

@@ -186,4 +186,23 @@ public class RestTests
         t.H.Step();
         Assert.InRange(ChangedFrames(t, 60), 9, 11);
     }
+
+    /// <summary>Loops whose lengths are no whole number of beats, started at different moments, still change in the same frames.</summary>
+    [Fact]
+    public void Gentle_animations_of_any_length_and_start_share_one_beat()
+    {
+        var (t, thing, button) = Scene();
+        var a = thing.AddComponent<Animator>();
+        a.Tracks.Add(new AnimTrack(AnimProperty.Scale, new Curve(new CurveKey(0, 1), new CurveKey(1.3f, 1.5f), new CurveKey(2.6f, 1))));
+        a.Loop = true;
+        a.PosesPerSecond = 4;
+        t.H.Step(7); // the second starts a few frames later
+        var b = button.GameObject.AddComponent<Animator>();
+        b.Tracks.Add(new AnimTrack(AnimProperty.Alpha, new Curve(new CurveKey(0, 1), new CurveKey(1.7f, 0.4f), new CurveKey(3.4f, 1))));
+        b.Loop = true;
+        b.PosesPerSecond = 4;
+        t.H.Step();
+        // Ten seconds: four frames a second and no more (each loop wrapped two or three times meanwhile).
+        Assert.InRange(ChangedFrames(t, 600), 39, 41);
+    }
 }
