@@ -130,8 +130,11 @@ public sealed class ResourceStore
     {
         mipmaps &= !DrawnLarge(path);
         if (!mipmaps) maxWidth = 0;
+        bool leveled = mipmaps && maxWidth <= 0 && LevelByDrawnSize(path);
+        // Loaded whole and let go to its level a few seconds later, every sprite the first screens preload would
+        // be held twice over for those seconds (the start-up's peak), and decoded twice.
         return Live(Cached((mipmaps ? "tex:" : "texflat:") + path + (maxWidth > 0 ? "@" + maxWidth : ""),
-            () => FindPicture(path) is { } f ? Leveled(Track(Decoded(path, f, _textures.Load(f, path, maxWidth, mipmaps)), f, maxWidth, mipmaps, path), f, path, mipmaps && maxWidth <= 0) : null));
+            () => FindPicture(path) is { } f ? Leveled(Track(Decoded(path, f, _textures.Load(f, path, maxWidth, mipmaps, leveled ? UndrawnLevel() : 0)), f, maxWidth, mipmaps, path), f, path, mipmaps && maxWidth <= 0) : null));
     }
 
     /// <summary>

@@ -9,7 +9,8 @@ namespace Velmora.Engine.Tests;
 /// </summary>
 public class SpriteLevelTests
 {
-    private static (TestHost T, UIRect Rect, UIImage Image) Button(int width, int height, float size)
+    /// <summary>A host whose assets hold btn.png, 256 x 256 (its header is all the headless platform reads).</summary>
+    private static TestHost WithButtonPicture()
     {
         var t = new TestHost();
         var b = new byte[33];
@@ -17,6 +18,12 @@ public class SpriteLevelTests
         System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(16), 256);
         System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(20), 256);
         File.WriteAllBytes(Path.Combine(t.Dir, "assets", "btn.png"), b);
+        return t;
+    }
+
+    private static (TestHost T, UIRect Rect, UIImage Image) Button(int width, int height, float size)
+    {
+        var t = WithButtonPicture();
         var store = t.Host.Resources;
         store.LevelByDrawnSize = static _ => true;
         store.SettleFrames = 3;
@@ -57,6 +64,29 @@ public class SpriteLevelTests
     [InlineData(0f, 0)]
     public void The_level_is_the_whole_part_of_the_level_of_detail(float scale, int level) =>
         Assert.Equal(level, ResourceStore.LevelFor(scale));
+
+    [Fact]
+    public void A_sprite_not_drawn_yet_is_loaded_once_at_the_level_the_window_suggests_and_finer_when_drawn_larger()
+    {
+        using var t = WithButtonPicture();
+        var store = t.Host.Resources;
+        store.LevelByDrawnSize = static _ => true;
+        store.UndrawnLevel = static () => 2;
+        store.SettleFrames = 3;
+        var textures = (Velmora.Engine.Headless.HeadlessTextures)t.Host.Textures;
+        var texture = store.LoadSprite("btn")!.Texture;
+        Assert.Equal((2, 1), (texture.Level, textures.Loads));
+        Assert.Equal((256, 256), (texture.Width, texture.Height));
+        t.H.Step(200); // long past settling: nothing to let go, nothing decoded again
+        Assert.Equal((2, 1), (texture.Level, textures.Loads));
+
+        var canvas = t.Host.CreateObject("canvas").AddComponent<Canvas>();
+        var go = t.Host.CreateObject("button", canvas.Transform);
+        go.AddComponent<UIRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(105, 105));
+        go.AddComponent<UIImage>().Sprite = store.LoadSprite("btn");
+        t.H.Step(3);
+        Assert.Equal(1, texture.Level); // drawn at 0.41
+    }
 
     [Fact]
     public void A_sprite_drawn_larger_or_in_a_larger_window_is_loaded_finer_at_once_and_its_layout_never_changes()
