@@ -6,7 +6,7 @@ using Velmora.Game.State;
 namespace Velmora.Game.Scenes;
 
 /// <summary>
-/// Loads the game's shared pictures, sounds and grid previews a little each frame while a menu screen
+/// Loads the game's shared pictures, sounds and the grid preview a little each frame while a menu screen
 /// waits for the player, so that the first visit of a screen does not stall on loading. Never works during
 /// play, and spends at most a few milliseconds a frame. Lives for the whole run.
 /// </summary>
@@ -37,7 +37,7 @@ public sealed class Preloader : Component
         var avatars = Profiles.ProfileList.Of(Host).All.Select(p => "avatar" + p.Avatar).ToHashSet(StringComparer.Ordinal);
         foreach (var name in Names(Path.Combine(root, "UI"), "*.png"))
             if (!name.StartsWith("avatar", StringComparison.Ordinal) || avatars.Contains(name)) _work.Enqueue(() => Host.Resources.LoadSprite("UI/" + name));
-        _work.Enqueue(() => Host.Service<GridPreviews>().Get(Host));
+        _work.Enqueue(() => Host.Service<GridPreviews>().Show(Host, StoredValues.Size(Host, PrefKeys.SizePuz)));
         // Effects and tunes (WAV here, Ogg in a release) and the praise the board speaks in the player's language;
         // the spoken names are many and small, they load when asked, and the other languages' praise when chosen.
         var praise = PraiseClips(Host);

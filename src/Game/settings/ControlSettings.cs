@@ -119,7 +119,7 @@ public class ControlSettings : Component
             line.Text += "<color=#F82737>" + texts.Format("settings.record_hard", ("time", SizeTexts.Time(t2))) + "</color>";
     }
 
-    private Texture? Grid(int k) => k >= 0 && k < imageGrid.Length ? imageGrid[k] : null;
+    private Texture? Grid(int k) => k >= 0 && k < imageGrid.Length ? Host.Service<GridPreviews>().Show(Host, imageGrid[k]) : null;
 
     private static void SetText(UIText? t, string text) { if (t != null) t.Text = text; }
 

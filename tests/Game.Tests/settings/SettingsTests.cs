@@ -1,5 +1,6 @@
 using Velmora.Engine;
 using Velmora.Engine.UI;
+using Velmora.Game.Board;
 using Velmora.Game.Settings;
 using Velmora.Game.State;
 
@@ -105,6 +106,9 @@ public class SettingsTests
         Assert.Equal("Select size: 4x4", cs.label1!.Text);
         Assert.Same(cs.imageGrid[2], cs.matGrid!.MainTexture);
         Assert.Contains("change size2", g.Log);
+        // Only the overlay shown holds its pixels: the 3x3 one the screen opened with gave them back.
+        Assert.Equal(new[] { false, false, true, false, false }, cs.imageGrid.Select(t => t!.Handle != null));
+        Assert.Equal(JigsawCut.RenderGridPreview(4, GridPreviews.Width, GridPreviews.Height), cs.imageGrid[2]!.Handle);
     }
 
     [Fact]
