@@ -83,29 +83,41 @@ internal static unsafe class MipChain
     /// <summary>Computes levels 1.. from level 0, in place.</summary>
     public static void FillLevels(byte* dst0, int width, int height, int levels, int channels = 4)
     {
+        byte* src = dst0;
+        int sw = width, sh = height;
+        byte* dst = dst0 + (long)width * height * channels;
+        for (int level = 1; level < levels; level++)
         {
-            byte* src = dst0;
-            int sw = width, sh = height;
-            byte* dst = dst0 + (long)width * height * channels;
-            for (int level = 1; level < levels; level++)
-            {
-                int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
-                for (int y = 0; y < dh; y++)
-                {
-                    int y0 = Math.Min(sh - 1, y * 2), y1 = Math.Min(sh - 1, y * 2 + 1);
-                    byte* r0 = src + (long)y0 * sw * channels, r1 = src + (long)y1 * sw * channels;
-                    byte* o = dst + (long)y * dw * channels;
-                    for (int x = 0; x < dw; x++)
-                    {
-                        int x0 = Math.Min(sw - 1, x * 2) * channels, x1 = Math.Min(sw - 1, x * 2 + 1) * channels;
-                        for (int c = 0; c < channels; c++)
-                            o[x * channels + c] = (byte)((r0[x0 + c] + r0[x1 + c] + r1[x0 + c] + r1[x1 + c] + 2) >> 2);
-                    }
-                }
-                src = dst;
-                dst += (long)dw * dh * channels;
-                sw = dw; sh = dh;
-            }
+            Halve(src, sw, sh, dst, channels);
+            src = dst;
+            dst += (long)Math.Max(1, sw / 2) * Math.Max(1, sh / 2) * channels;
+            sw = Math.Max(1, sw / 2); sh = Math.Max(1, sh / 2);
+        }
+    }
+
+    /// <summary>The next smaller level of an image (<paramref name="sw"/> x <paramref name="sh"/>) into <paramref name="dst"/>.</summary>
+    public static void Halve(byte* src, int sw, int sh, byte* dst, int channels = 4)
+    {
+        int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
+        for (int y = 0; y < dh; y++)
+        {
+            int y0 = Math.Min(sh - 1, y * 2), y1 = Math.Min(sh - 1, y * 2 + 1);
+            HalveRow(src + (long)y0 * sw * channels, src + (long)y1 * sw * channels, sw, dst + (long)y * dw * channels, channels);
+        }
+    }
+
+    /// <summary>
+    /// One row of the next smaller level from the two rows above it: each pixel the rounded mean of a 2x2 block,
+    /// the last column taken twice where the width is odd (and the last row, by the caller, where the height is).
+    /// </summary>
+    public static void HalveRow(byte* r0, byte* r1, int sw, byte* o, int channels = 4)
+    {
+        int dw = Math.Max(1, sw / 2);
+        for (int x = 0; x < dw; x++)
+        {
+            int x0 = Math.Min(sw - 1, x * 2) * channels, x1 = Math.Min(sw - 1, x * 2 + 1) * channels;
+            for (int c = 0; c < channels; c++)
+                o[x * channels + c] = (byte)((r0[x0 + c] + r0[x1 + c] + r1[x0 + c] + r1[x1 + c] + 2) >> 2);
         }
     }
 

@@ -13,12 +13,14 @@ public sealed unsafe class RaylibTextures : ITextureFactory
     private readonly GameLog _log;
     public RaylibTextures(GameLog log) => _log = log;
 
-    private sealed class Decoded
+    internal sealed class Decoded
     {
         public byte* Chain;
         public int Width, Height, Levels, PictureHeight;
-        /// <summary>Big levels already dropped (a thumbnail decoded ahead keeps only what it uploads).</summary>
-        public bool Shrunk;
+        /// <summary>The finest levels never made: a thumbnail, or a picture never drawn near its whole size.</summary>
+        public int Dropped;
+        /// <summary>The middle of the white strip, as a share of the texture's height (the same at every level).</summary>
+        public float WhiteV;
     }
 
     /// <summary>Decodes started ahead, by file and the width they are for (0: the whole picture).</summary>
@@ -57,7 +59,7 @@ public sealed unsafe class RaylibTextures : ITextureFactory
                 var key = (path, maxWidth);
                 if (Prefetched.ContainsKey(key)) continue;
                 var skip = AheadDropped[key] = new StrongBox<bool>();
-                Prefetched[key] = Ahead.Value.Run(() => Volatile.Read(ref skip.Value) ? null : Shrink(Decode(path), maxWidth));
+                Prefetched[key] = Ahead.Value.Run(() => Volatile.Read(ref skip.Value) ? null : Decode(path, true, maxWidth));
             }
         }
     }
@@ -92,25 +94,6 @@ public sealed unsafe class RaylibTextures : ITextureFactory
         d.Chain = null;
     }
 
-    /// <summary>Keeps only the levels a thumbnail at most <paramref name="maxWidth"/> wide uploads.</summary>
-    private static Decoded? Shrink(Decoded? d, int maxWidth)
-    {
-        if (d == null || maxWidth <= 0 || d.Width <= maxWidth || d.Levels <= 1) return d;
-        byte* from = d.Chain;
-        int w = d.Width, h = d.Height, ph = d.PictureHeight, levels = d.Levels;
-        while (w > maxWidth && levels > 1)
-        {
-            from += (long)w * h * 4;
-            w = Math.Max(1, w / 2); h = Math.Max(1, h / 2); ph = Math.Max(1, ph / 2);
-            levels--;
-        }
-        long bytes = MipChain.ChainBytes(w, h, out _);
-        var small = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)bytes);
-        Buffer.MemoryCopy(from, small, bytes, bytes);
-        Free(d);
-        return new Decoded { Chain = small, Width = w, Height = h, Levels = levels, PictureHeight = ph, Shrunk = true };
-    }
-
     private static Decoded? TakeOrDecode(string fullPath, int maxWidth, bool mipmaps)
     {
         Task<Decoded?>? task = null;
@@ -119,7 +102,7 @@ public sealed unsafe class RaylibTextures : ITextureFactory
             if (maxWidth > 0 && Prefetched.Remove((fullPath, maxWidth), out task)) AheadDropped.Remove((fullPath, maxWidth));
             if (task == null) Prefetched.Remove((fullPath, 0), out task);
         }
-        return task != null ? task.GetAwaiter().GetResult() : Decode(fullPath, mipmaps);
+        return task != null ? task.GetAwaiter().GetResult() : Decode(fullPath, mipmaps, maxWidth);
     }
 
     public Texture? Load(string fullPath, string name, int maxWidth = 0, bool mipmaps = true, int skipLevels = 0) =>
@@ -158,7 +141,13 @@ public sealed unsafe class RaylibTextures : ITextureFactory
     /// <summary>No picture the game shows comes near this; a bigger file is not a picture of its own.</summary>
     private const long MaxPictureBytes = 64L * 1024 * 1024;
 
-    private static Decoded? Decode(string fullPath, bool mipmaps = true)
+    /// <summary>
+    /// Decodes a picture into its mip chain, with the picture's last row repeated below it and a white strip under
+    /// that. With a <paramref name="maxWidth"/> the chain starts at the first level at most that wide (as the upload
+    /// would cut it): the finer levels are made a pair of rows at a time and never held whole, so a tile of a
+    /// 1280x960 picture needs its 320-wide chain beside the decoded file, not the whole 6.7 MB chain as well.
+    /// </summary>
+    internal static Decoded? Decode(string fullPath, bool mipmaps = true, int maxWidth = 0)
     {
         // A pipe or a device in a picture's place would hang or fill the memory.
         if (!FileRead.IsRegular(fullPath) || new FileInfo(fullPath).Length > MaxPictureBytes) return null;
@@ -168,26 +157,95 @@ public sealed unsafe class RaylibTextures : ITextureFactory
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         // The picture's last row repeats down to the white strip, so smaller mip levels never blend white into its bottom edge.
         int w = image.Width, h = image.Height, full = h + GpuTexture.GapRows + GpuTexture.WhiteRows;
-        int levels = 1;
-        long bytes = (long)w * full * 4;
-        byte* dst = mipmaps ? MipChain.AllocateNative(w, full, out levels, out bytes) : (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)bytes);
+        float whiteV = (h + GpuTexture.GapRows + GpuTexture.WhiteRows / 2f) / full;
+        int drop = 0, cw = w, ch = full, ph = h;
+        if (mipmaps && maxWidth > 0)
         {
+            MipChain.ChainBytes(w, full, out int all);
+            while (cw > maxWidth && all - drop > 1) { cw = Math.Max(1, cw / 2); ch = Math.Max(1, ch / 2); ph = Math.Max(1, ph / 2); drop++; }
+        }
+        try
+        {
+            if (drop > 0) return new Decoded { Chain = FromLevel(image, full, drop, out int levels), Width = cw, Height = ch, Levels = levels, PictureHeight = ph, Dropped = drop, WhiteV = whiteV };
+            int levels0 = 1;
+            long bytes = (long)w * full * 4;
+            byte* dst = mipmaps ? MipChain.AllocateNative(w, full, out levels0, out bytes) : (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)bytes);
             byte* src = (byte*)image.Data;
             long n = (long)w * h;
-            if (image.Format == PixelFormat.UncompressedR8G8B8)
-            {
-                // raylib's own conversion goes through floats per pixel and took 20-30 ms a picture.
-                uint* o = (uint*)dst;
-                for (long i = 0; i < n; i++, src += 3) o[i] = src[0] | (uint)src[1] << 8 | (uint)src[2] << 16 | 0xFF000000u;
-            }
+            if (image.Format == PixelFormat.UncompressedR8G8B8) ToRgba(src, (uint*)dst, n);
             else Buffer.MemoryCopy(src, dst, bytes, n * 4);
             var lastRow = new Span<byte>(dst + (long)w * (h - 1) * 4, w * 4);
             for (int g = 0; g < GpuTexture.GapRows; g++) lastRow.CopyTo(new Span<byte>(dst + (long)w * (h + g) * 4, w * 4));
             new Span<byte>(dst + (long)w * (h + GpuTexture.GapRows) * 4, w * GpuTexture.WhiteRows * 4).Fill(255);
-            Raylib.UnloadImage(image);
-            MipChain.FillLevels(dst, w, full, levels);
+            MipChain.FillLevels(dst, w, full, levels0);
+            return new Decoded { Chain = dst, Width = w, Height = full, Levels = levels0, PictureHeight = h, WhiteV = whiteV };
         }
-        return new Decoded { Chain = dst, Width = w, Height = full, Levels = levels, PictureHeight = h };
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>A copy of the chain <see cref="Decode"/> makes, to be checked against the whole one.</summary>
+    internal static (byte[] Chain, Decoded Shape)? DecodeCopy(string fullPath, int maxWidth)
+    {
+        if (Decode(fullPath, true, maxWidth) is not { } d) return null;
+        var bytes = new byte[MipChain.ChainBytes(d.Width, d.Height, out _)];
+        new ReadOnlySpan<byte>(d.Chain, bytes.Length).CopyTo(bytes);
+        Free(d);
+        return (bytes, d);
+    }
+
+    // raylib's own conversion goes through floats per pixel and took 20-30 ms a picture.
+    private static void ToRgba(byte* src, uint* o, long pixels)
+    {
+        for (long i = 0; i < pixels; i++, src += 3) o[i] = src[0] | (uint)src[1] << 8 | (uint)src[2] << 16 | 0xFF000000u;
+    }
+
+    /// <summary>
+    /// The chain from level <paramref name="drop"/> (at least 1) on of the decoded picture with its rows below
+    /// (<paramref name="full"/> rows in all): the same pixels as the whole chain's, level 0 never made whole.
+    /// </summary>
+    private static byte* FromLevel(Image image, int full, int drop, out int levels)
+    {
+        int w = image.Width, h = image.Height, stride = w * 4;
+        int w1 = Math.Max(1, w / 2), h1 = Math.Max(1, full / 2);
+        // Level 0's rows, each as RGBA: the picture's own, its last one again, then white.
+        byte* rows = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)(3 * stride));
+        byte* a = rows, b = rows + stride, white = rows + 2 * stride;
+        new Span<byte>(white, stride).Fill(255);
+        bool rgb = image.Format == PixelFormat.UncompressedR8G8B8;
+        byte* Row(int y, byte* into)
+        {
+            if (y >= h + GpuTexture.GapRows) return white;
+            y = Math.Min(y, h - 1);
+            byte* src = (byte*)image.Data + (long)y * w * (rgb ? 3 : 4);
+            if (!rgb) return src;
+            ToRgba(src, (uint*)into, w);
+            return into;
+        }
+        // Level 1 goes straight into the chain when nothing finer is dropped; else into a buffer halved onwards.
+        int cw = w1, ch = h1;
+        for (int i = 1; i < drop; i++) { cw = Math.Max(1, cw / 2); ch = Math.Max(1, ch / 2); }
+        byte* chain = MipChain.AllocateNative(cw, ch, out levels, out _);
+        byte* level = drop == 1 ? chain : (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)((long)w1 * h1 * 4));
+        try
+        {
+            for (int y = 0; y < h1; y++)
+            {
+                int y0 = Math.Min(full - 1, y * 2), y1 = Math.Min(full - 1, y * 2 + 1);
+                byte* r0 = Row(y0, a);
+                MipChain.HalveRow(r0, y1 == y0 ? r0 : Row(y1, b), w, level + (long)y * w1 * 4);
+            }
+            for (int i = 2, sw = w1, sh = h1; i <= drop; i++)
+            {
+                int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
+                byte* next = i == drop ? chain : (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)((long)dw * dh * 4));
+                MipChain.Halve(level, sw, sh, next);
+                System.Runtime.InteropServices.NativeMemory.Free(level);
+                level = next; sw = dw; sh = dh;
+            }
+        }
+        finally { System.Runtime.InteropServices.NativeMemory.Free(rows); }
+        MipChain.FillLevels(chain, cw, ch, levels);
+        return chain;
     }
 
     private Texture? Upload(Decoded? d, string name, int maxWidth, bool mipmaps = true, int skipLevels = 0)
@@ -214,11 +272,11 @@ public sealed unsafe class RaylibTextures : ITextureFactory
         var tex = MipChain.Upload(chain, w, h, levels);
         Free(d);
         // Halved once, the white strip is still four rows: enough to sample white from its middle.
-        bool white = dropped <= 1 && !d.Shrunk;
+        bool white = dropped + d.Dropped <= 1;
         return new Texture(name, w << skipped, ph << skipped, new GpuTexture
         {
             Tex = tex, VScale = ph / (float)h, PictureHeight = ph, HasWhite = white,
-            WhiteUv = new System.Numerics.Vector2(0.5f, (d.PictureHeight + GpuTexture.GapRows + GpuTexture.WhiteRows / 2f) / d.Height),
+            WhiteUv = new System.Numerics.Vector2(0.5f, d.WhiteV),
         }) { Mipmapped = levels > 1, Level = skipped };
     }
 
