@@ -63,6 +63,11 @@ echo
 echo "## Memory over one whole autoplayed game, against a bare window showing the same pictures"
 road=$(VELMORA_TEXTURE_LIST="$tmp/pictures.txt" VELMORA_TIMING=1 x dotnet "$game" --autoplay --seed 1 --frames 2600 --prefs "$tmp/road.json" 2>&1)
 peak=$(sed -n 's/^peak resident memory \([0-9]*\) MB/\1/p' <<<"$road")
+steady=$(sed -n 's/^memory:.*resident \([0-9]*\) MB, peak.*/\1/p' <<<"$road")
+# The same road in the build a family runs (precompiled and trimmed: no compiler's code beside the game's).
+famroad=$(x "$tmp/pub/velmora" --autoplay --seed 1 --frames 2600 --prefs "$tmp/famroad.json" 2>&1)
+fampeak=$(sed -n 's/^peak resident memory \([0-9]*\) MB/\1/p' <<<"$famroad")
+famsteady=$(sed -n 's/^memory:.*resident \([0-9]*\) MB, peak.*/\1/p' <<<"$famroad")
 opened=$(sed -n 's/^[0-9]* ms, \([0-9]*\) MB resident: window open/\1/p' <<<"$road")
 started=$(sed -n 's/^[0-9]* ms, \([0-9]*\) MB resident: opening window/\1/p' <<<"$road")
 parts=$(grep '^memory:' <<<"$road" | tail -1)
@@ -100,8 +105,10 @@ done < <(table "screen (headless)" <"$tmp/headless.txt")
 while IFS= read -r line; do
     row "own pictures and saved boards: $(field 2 "$line")" "$(field 3 "$line") median, $(field 4 "$line") worst" "on the $(field 5 "$line")"
 done < <(table "own pictures and saved boards" <"$tmp/headless.txt")
-row "peak resident memory, one whole autoplayed game" "$peak MB" "≤ 200 MB"
-row "peak memory / bare window showing the same pictures" "$(ratio "$peak" "$barepk") ($peak / $barepk MB)" "≤ 1.3"
+row "resident memory at the end of one whole autoplayed game: development / family build" "$steady / $famsteady MB" "≤ 200 MB"
+row "the same / bare window showing the same pictures" "$(ratio "$steady" "$barepk") / $(ratio "$famsteady" "$barepk") (bare: $barepk MB)" "≤ 1.3"
+row "peak resident memory of that game: development / family build" "$peak / $fampeak MB" "≤ 200 MB"
+row "peak memory / bare window showing the same pictures" "$(ratio "$peak" "$barepk") / $(ratio "$fampeak" "$barepk")" "≤ 1.3"
 row "start-up: family build / bare window" "$(ratio "$pub" "$barems") ($pub / $barems ms)" "≤ 1.3"
 row "start-up with cold caches, family build" "$cold ms" "≤ 1000 ms"
 row "frame time 2x2 -> 6x6 (9x the pieces)" "$(awk -F'|' '/^\| 2x2/ {a=$6} /^\| 6x6 / {b=$6} END {gsub(/ /, "", a); gsub(/ /, "", b); print a " -> " b}' "$tmp/w720.txt")" "grows no faster than the pieces"
