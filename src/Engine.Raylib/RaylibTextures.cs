@@ -166,7 +166,7 @@ public sealed unsafe class RaylibTextures : ITextureFactory
         }
         try
         {
-            if (drop > 0) return new Decoded { Chain = FromLevel(image, full, drop, out int levels), Width = cw, Height = ch, Levels = levels, PictureHeight = ph, Dropped = drop, WhiteV = whiteV };
+            if (drop > 0) return new Decoded { Chain = FromLevel(image, full, drop, cw, ch, out int levels), Width = cw, Height = ch, Levels = levels, PictureHeight = ph, Dropped = drop, WhiteV = whiteV };
             int levels0 = 1;
             long bytes = (long)w * full * 4;
             byte* dst = mipmaps ? MipChain.AllocateNative(w, full, out levels0, out bytes) : (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)bytes);
@@ -200,10 +200,11 @@ public sealed unsafe class RaylibTextures : ITextureFactory
     }
 
     /// <summary>
-    /// The chain from level <paramref name="drop"/> (at least 1) on of the decoded picture with its rows below
-    /// (<paramref name="full"/> rows in all): the same pixels as the whole chain's, level 0 never made whole.
+    /// The chain from level <paramref name="drop"/> (at least 1, <paramref name="cw"/> x <paramref name="ch"/>) on of
+    /// the decoded picture with its rows below (<paramref name="full"/> rows in all): the same pixels as the whole
+    /// chain's, level 0 never made whole.
     /// </summary>
-    private static byte* FromLevel(Image image, int full, int drop, out int levels)
+    private static byte* FromLevel(Image image, int full, int drop, int cw, int ch, out int levels)
     {
         int w = image.Width, h = image.Height, stride = w * 4;
         int w1 = Math.Max(1, w / 2), h1 = Math.Max(1, full / 2);
@@ -222,8 +223,6 @@ public sealed unsafe class RaylibTextures : ITextureFactory
             return into;
         }
         // Level 1 goes straight into the chain when nothing finer is dropped; else into a buffer halved onwards.
-        int cw = w1, ch = h1;
-        for (int i = 1; i < drop; i++) { cw = Math.Max(1, cw / 2); ch = Math.Max(1, ch / 2); }
         byte* chain = MipChain.AllocateNative(cw, ch, out levels, out _);
         byte* level = drop == 1 ? chain : (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)((long)w1 * h1 * 4));
         try
