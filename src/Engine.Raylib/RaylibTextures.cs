@@ -23,12 +23,13 @@ public sealed unsafe class RaylibTextures : ITextureFactory
         public float WhiteV;
     }
 
-    /// <summary>Decodes started ahead, by file and the width they are for (0: the whole picture).</summary>
+    /// <summary>Decodes started ahead, by file and the width they are for (0: the whole picture; <see cref="Flat"/>: the whole picture without mip levels).</summary>
     private static readonly Dictionary<(string Path, int MaxWidth), Task<Decoded?>> Prefetched = new();
     /// <summary>Decodes ahead of a screen's need run two at a time, below the frame's thread and the renderer's.</summary>
     private static readonly Lazy<AheadWorkers> Ahead = new(() => new AheadWorkers(2, "pictures ahead"));
     /// <summary>Set when a decode ahead is no longer wanted: one still waiting its turn is then skipped.</summary>
     private static readonly Dictionary<(string Path, int MaxWidth), StrongBox<bool>> AheadDropped = new();
+    private const int Flat = -1;
 
     /// <summary>Starts decoding pictures the first screen will ask for, before the window is even open.</summary>
     public static void Prefetch(IEnumerable<string> fullPaths)
@@ -66,19 +67,20 @@ public sealed unsafe class RaylibTextures : ITextureFactory
 
     public bool CanDecodeAhead => true;
 
-    public void DecodeAhead(string fullPath, bool urgent)
+    public void DecodeAhead(string fullPath, bool urgent, bool mipmaps = true)
     {
         lock (Prefetched)
         {
             if (!FileRead.IsRegular(fullPath)) return;
-            if (Prefetched.TryGetValue((fullPath, 0), out var had))
+            var key = (fullPath, mipmaps ? 0 : Flat);
+            if (Prefetched.TryGetValue(key, out var had))
             {
                 if (!urgent || had.IsCompleted) return;
                 // Waiting behind the pages' thumbnails: decoded again at once, the other freed when it is done.
                 had.ContinueWith(static t => Free(t.Result), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
             }
             // One the next frame draws goes to the pool at once; one only to be made smaller waits behind the pages' thumbnails.
-            Prefetched[(fullPath, 0)] = urgent ? Task.Run(() => Decode(fullPath)) : Ahead.Value.Run(() => Decode(fullPath));
+            Prefetched[key] = urgent ? Task.Run(() => Decode(fullPath, mipmaps)) : Ahead.Value.Run(() => Decode(fullPath, mipmaps));
         }
     }
 
@@ -100,6 +102,8 @@ public sealed unsafe class RaylibTextures : ITextureFactory
         lock (Prefetched)
         {
             if (maxWidth > 0 && Prefetched.Remove((fullPath, maxWidth), out task)) AheadDropped.Remove((fullPath, maxWidth));
+            // A picture without mip levels takes either decoding; one with them only the whole chain.
+            if (task == null && !mipmaps) Prefetched.Remove((fullPath, Flat), out task);
             if (task == null) Prefetched.Remove((fullPath, 0), out task);
         }
         return task != null ? task.GetAwaiter().GetResult() : Decode(fullPath, mipmaps, maxWidth);

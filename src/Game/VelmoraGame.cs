@@ -11,6 +11,8 @@ public static class VelmoraGame
     /// <summary>How large the screens lay out most interface sprites, as a share of their own size, at the 1280x720 the layout is made for.</summary>
     private const float TypicalSpriteShare = 0.45f;
 
+    private static bool IsBackground(string path) => path is Ui.UiKit.MenuBackground or Ui.UiKit.PlayBackground;
+
     /// <summary>Prepares a fresh run on the host and opens the first scene (the intro, unless the options name another).</summary>
     public static void Start(Host host, GameOptions options)
     {
@@ -28,10 +30,13 @@ public static class VelmoraGame
         Photos.PictureInbox.Attach(host);
         if (options.Drop.Count > 0) host.AddInputSource(new Photos.DroppedLater(options.Drop));
         host.Resources.ClipKindOf = playaudio.KindOf;
-        // The UI's sprites are small and every screen shares them: only pictures come and go.
-        host.Resources.MayRelease = static path => !path.StartsWith("UI/", StringComparison.Ordinal);
+        // The UI's sprites are small and every screen shares them: only pictures come and go, and the backgrounds.
+        host.Resources.MayRelease = static path => !path.StartsWith("UI/", StringComparison.Ordinal) || IsBackground(path);
+        // A background is 3.7 MB at 1280x720 and the menus and the board each draw only theirs: the other one
+        // goes, and is decoded ahead where the way back begins (the settings screen, a finished picture).
+        host.Resources.LetGoWithScreen = IsBackground;
         // The backgrounds fill the window and the board frame fills most of its height: never drawn below half size.
-        host.Resources.DrawnLarge = static path => path is "UI/bg_menu" or "UI/bg_play" or "UI/board_frame";
+        host.Resources.DrawnLarge = static path => IsBackground(path) || path is "UI/board_frame";
         // The other sprites are mostly drawn at well under half their size: their finest levels are never sampled.
         host.Resources.LevelByDrawnSize = static path => path.StartsWith("UI/", StringComparison.Ordinal);
         // Buttons and icons are laid out at about 0.4 of their sprites' size: one not drawn yet is kept at the

@@ -32,9 +32,10 @@ public interface ITextureFactory
 
     /// <summary>
     /// Starts decoding a whole picture off the frame's thread, for a load soon (the same picture at other mip
-    /// levels); <paramref name="urgent"/> for one the next frames draw.
+    /// levels, or, without <paramref name="mipmaps"/>, a picture that carries none); <paramref name="urgent"/>
+    /// for one the next frames draw.
     /// </summary>
-    void DecodeAhead(string fullPath, bool urgent) { }
+    void DecodeAhead(string fullPath, bool urgent, bool mipmaps = true) { }
 
     /// <summary>Gives a loaded picture's memory back; its handle is gone afterwards.</summary>
     void Unload(Texture texture) => texture.Handle = null;
@@ -66,13 +67,19 @@ public sealed class ResourceStore
     private readonly ITextureFactory _textures;
     private readonly Dictionary<string, object?> _cache = new(StringComparer.Ordinal);
     /// <summary>Every picture loaded from a file, with what it takes to load it again.</summary>
-    private readonly Dictionary<Texture, (string File, int MaxWidth, bool Mipmaps)> _pictures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture, (string File, int MaxWidth, bool Mipmaps, string? WithScreen)> _pictures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture> _releaseOrder = new();
 
     /// <summary>The frame number now (what counts as recently used).</summary>
     public Func<int> Frame { get; init; } = static () => 0;
     /// <summary>Whether a picture of this resource path may be let go (the game keeps the sprites every screen shares).</summary>
     public Func<string, bool> MayRelease { get; set; } = static _ => true;
+    /// <summary>
+    /// Whether a picture of this resource path goes as soon as a screen that does not draw it opens, whatever
+    /// room the recent ones have left (a background as large as the window); a screen that leads back to one
+    /// says so (<see cref="NeededSoon"/>), so that coming back costs no more than its upload.
+    /// </summary>
+    public Func<string, bool> LetGoWithScreen { get; set; } = static _ => false;
     /// <summary>Whether a picture of this resource path is never drawn below about half its size, so needs no mip levels.</summary>
     public Func<string, bool> DrawnLarge { get; set; } = static _ => false;
     /// <summary>
@@ -323,7 +330,7 @@ public sealed class ResourceStore
     {
         if (t == null) return null;
         t.LastUsedFrame = Frame();
-        if (path == null || MayRelease(path)) _pictures[t] = (file, maxWidth, mipmaps);
+        if (path == null || MayRelease(path)) _pictures[t] = (file, maxWidth, mipmaps, path != null && LetGoWithScreen(path) ? path : null);
         return t;
     }
 
@@ -355,7 +362,8 @@ public sealed class ResourceStore
     /// Lets go every picture not drawn nor loaded since <paramref name="sinceFrame"/>, except the most recently used
     /// ones up to <see cref="RecentBudgetBytes"/>. When a screen is left (<paramref name="screenLeft"/>), of the
     /// pictures it only loaded ahead and never drew none stays: the screen decodes them ahead again when it comes
-    /// back. Returns the bytes given back.
+    /// back; nor do those let go with their screen (<see cref="LetGoWithScreen"/>), unless the screen now open
+    /// needs them soon. Returns the bytes given back.
     /// </summary>
     public long ReleaseUnused(int sinceFrame, bool screenLeft = false)
     {
@@ -366,15 +374,35 @@ public sealed class ResourceStore
         long kept = 0, freed = 0;
         foreach (var t in _releaseOrder)
         {
-            if ((t.Drawn || !screenLeft) && kept + t.Bytes <= RecentBudgetBytes) { kept += t.Bytes; continue; }
+            var withScreen = _pictures[t].WithScreen;
+            if (withScreen != null && _neededSoon.Contains(withScreen)) continue;
+            bool recent = !screenLeft || (t.Drawn && withScreen == null);
+            if (recent && kept + t.Bytes <= RecentBudgetBytes) { kept += t.Bytes; continue; }
             _textures.Unload(t);
             t.Released = true;
             freed += t.Bytes;
             ReleasedCount++;
         }
         _releaseOrder.Clear();
+        if (screenLeft) _neededSoon.Clear();
         return freed;
     }
+
+    /// <summary>
+    /// A picture the next screen is likely to draw, of those let go with their screen: one loaded now stays
+    /// when the screen before this one's pictures go; one let go already is decoded ahead, off the frame's
+    /// thread, so that its load is only the upload.
+    /// </summary>
+    public void NeededSoon(string path)
+    {
+        _neededSoon.Add(path);
+        bool flat = DrawnLarge(path);
+        if (_cache.TryGetValue((flat ? "texflat:" : "tex:") + path, out var had) && had is Texture { Released: false }) return;
+        if (_textures.CanDecodeAhead && Find(path, PictureExt) is { } f) _textures.DecodeAhead(f, urgent: true, mipmaps: !flat);
+    }
+
+    /// <summary>Pictures let go with their screen that the screen now open will soon need again (until the next one opens).</summary>
+    private readonly HashSet<string> _neededSoon = new(StringComparer.Ordinal);
 
     /// <summary>Bytes of the pictures loaded now, and their number.</summary>
     public (long Bytes, int Count) LoadedPictures()

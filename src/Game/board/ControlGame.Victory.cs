@@ -75,6 +75,8 @@ public partial class ControlGame
             if (ButtonMusic.GetComponent<Animator>() is { } anim) anim.Enabled = false;
         }
         ButtonVictoryObject?.SetActive(true);
+        // Nearly every way on from here passes a menu: its background is decoded during the music.
+        Host.Resources.NeededSoon(Ui.UiKit.MenuBackground);
         StartRoutine("viktor");
         PictureCompleted?.Invoke();
     }

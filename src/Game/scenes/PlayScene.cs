@@ -46,7 +46,7 @@ public static class PlayScene
         // First of the scene's components, so the zoom is set before anything measures the view.
         var view = camera.GameObject.AddComponent<BoardView>();
         view.targetCamera = camera;
-        if (host.Resources.LoadSprite("UI/bg_play") is { } bg)
+        if (host.Resources.LoadSprite(PlayBackground) is { } bg)
         {
             var back = host.CreateObject("Background").AddComponent<SpriteRenderer>();
             back.Sprite = bg;

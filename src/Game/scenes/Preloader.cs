@@ -35,8 +35,10 @@ public sealed class Preloader : Component
         _work.Enqueue(PageThumbnails);
         // Of the twelve avatars only the household's children's: another shows only when a grown-up picks it.
         var avatars = Profiles.ProfileList.Of(Host).All.Select(p => "avatar" + p.Avatar).ToHashSet(StringComparer.Ordinal);
+        // The backgrounds come with their screens: the board's is decoded ahead by the settings screen.
         foreach (var name in Names(Path.Combine(root, "UI"), "*.png"))
-            if (!name.StartsWith("avatar", StringComparison.Ordinal) || avatars.Contains(name)) _work.Enqueue(() => Host.Resources.LoadSprite("UI/" + name));
+            if ((!name.StartsWith("avatar", StringComparison.Ordinal) || avatars.Contains(name)) && !Host.Resources.LetGoWithScreen("UI/" + name))
+                _work.Enqueue(() => Host.Resources.LoadSprite("UI/" + name));
         _work.Enqueue(() => Host.Service<GridPreviews>().Show(Host, StoredValues.Size(Host, PrefKeys.SizePuz)));
         // Effects and tunes (WAV here, Ogg in a release) and the praise the board speaks in the player's language;
         // the spoken names are many and small, they load when asked, and the other languages' praise when chosen.

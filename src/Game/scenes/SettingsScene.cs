@@ -27,6 +27,8 @@ public static class SettingsScene
     {
         var (canvas, pl) = MenuScreen.Build(host);
         var audio = pl.GameObject;
+        // The board comes next: its background is decoded while this screen is up.
+        host.Resources.NeededSoon(UiKit.PlayBackground);
 
         var shared = host.Service<SharedMaterials>();
         var cs = host.CreateObject("ControlSettings").AddComponent<ControlSettings>();

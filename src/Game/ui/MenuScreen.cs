@@ -28,7 +28,7 @@ public static class MenuScreen
     /// <summary>The bright menu backdrop over the whole window.</summary>
     public static void Background(Host host, Transform canvas)
     {
-        var bg = UiKit.Image(host, "Background", canvas, UiKit.Sprite(host, "bg_menu"), UiKit.Center, Vector2.Zero, Vector2.Zero, preserveAspect: false);
+        var bg = UiKit.Image(host, "Background", canvas, host.Resources.LoadSprite(UiKit.MenuBackground), UiKit.Center, Vector2.Zero, Vector2.Zero, preserveAspect: false);
         bg.GetComponent<UIRect>()!.Stretch();
         if (bg.Sprite == null) bg.Color = new Color(150, 210, 255);
     }

@@ -98,6 +98,9 @@ public static class UiKit
         return b;
     }
 
+    /// <summary>The menus' background and the board's, as resource paths.</summary>
+    public const string MenuBackground = "UI/bg_menu", PlayBackground = "UI/bg_play";
+
     /// <summary>A sprite of the assets' UI folder ("UI/" + name), or null when it is missing.</summary>
     public static Sprite? Sprite(Host host, string name) => host.Resources.LoadSprite("UI/" + name);
 

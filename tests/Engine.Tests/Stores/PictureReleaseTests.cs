@@ -114,4 +114,51 @@ public class PictureReleaseTests
         Assert.NotNull(c.Handle);
         Assert.Contains(t.Host.UI.Items.ToArray(), i => ReferenceEquals(i.Texture, c));
     }
+
+    /// <summary>The headless pictures, with the decoding ahead a real platform does, recorded.</summary>
+    private sealed class AheadTextures : ITextureFactory
+    {
+        private readonly HeadlessTextures _inner = new();
+        public List<(string File, bool Mipmaps)> Ahead { get; } = new();
+        public Texture? Load(string fullPath, string name, int maxWidth = 0, bool mipmaps = true, int skipLevels = 0) => _inner.Load(fullPath, name, maxWidth, mipmaps, skipLevels);
+        public Texture FromPixels(string name, int width, int height, byte[] rgba) => _inner.FromPixels(name, width, height, rgba);
+        public bool CanDecodeAhead => true;
+        public void DecodeAhead(string fullPath, bool urgent, bool mipmaps = true) => Ahead.Add((Path.GetFileName(fullPath), mipmaps));
+    }
+
+    [Fact]
+    public void A_background_goes_with_its_screen_unless_the_next_screen_needs_it_soon_and_one_let_go_is_decoded_ahead()
+    {
+        using var t = new TestHost();
+        foreach (var p in new[] { "bg", "icon" }) Png(Path.Combine(t.Dir, "assets", p + ".png"), 400, 300);
+        var textures = new AheadTextures();
+        int frame = 0;
+        var store = new ResourceStore(Path.Combine(t.Dir, "assets"), t.H.Log, new HeadlessAudio(), textures)
+        {
+            Frame = () => frame, LetGoWithScreen = p => p == "bg", DrawnLarge = p => p == "bg",
+        };
+        var bg = store.LoadTexture("bg")!;
+        var icon = store.LoadTexture("icon")!;
+        bg.Drawn = icon.Drawn = true;
+
+        // The next screen needs the background soon: it stays, as the other picture does among the recent ones.
+        frame = 10;
+        store.NeededSoon("bg");
+        store.ReleaseUnused(5, screenLeft: true);
+        Assert.False(bg.Released);
+        Assert.False(icon.Released);
+        Assert.Empty(textures.Ahead); // loaded: nothing to decode
+
+        // The screen after that does not: the background goes at once, whatever room the recent ones have.
+        frame = 20;
+        store.ReleaseUnused(15, screenLeft: true);
+        Assert.True(bg.Released);
+        Assert.False(icon.Released);
+
+        // Asked for soon once let go, it is decoded ahead as it will be loaded: without mip levels.
+        store.NeededSoon("bg");
+        Assert.Equal([("bg.png", false)], textures.Ahead);
+        Assert.Same(bg, store.LoadTexture("bg"));
+        Assert.False(bg.Released);
+    }
 }
