@@ -94,7 +94,7 @@ public sealed class RaylibApp : IDisposable
         T("audio");
         _raw = raw.GetAwaiter().GetResult();
         T("raw input");
-        Services = new PlatformServices(Audio, Textures, device, Font, ReportLoadTimes: Timing(options));
+        Services = new PlatformServices(Audio, Textures, device, Font, ReportLoadTimes: Timing(options), CompactAfterSceneLoads: true);
     }
 
     /// <summary>Opens the window; null (with the reason logged) when there is no display to open it on.</summary>
@@ -104,7 +104,7 @@ public sealed class RaylibApp : IDisposable
         failure = device.System.DisplayProblem();
         if (failure != null) return null;
         T(options, "opening window");
-        NativeMemoryPolicy.ReturnLargeBlocks();
+        NativeMemoryPolicy.Apply();
         var font = RaylibFont.PrepareAsync(options.FontPath);
         // The raw input's own X connection listens on the root window: it opens while the window does.
         var raw = Task.Run(() => new X11RawInput());

@@ -11,6 +11,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        NativeMemoryPolicy.Apply();
         var options = GameOptions.Parse(args, out var error);
         if (options == null)
         {

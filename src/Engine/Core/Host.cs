@@ -7,7 +7,11 @@ public record struct ScreenSize(int Width, int Height);
 
 /// <summary>What a platform gives the host.</summary>
 /// <param name="ReportLoadTimes">Print every slow resource load (for tuning start-up and scene loads).</param>
-public sealed record PlatformServices(IAudioBackend Audio, ITextureFactory Textures, IDevice Device, ITextMeasurer? Text = null, bool ReportLoadTimes = false);
+/// <param name="CompactAfterSceneLoads">
+/// For a platform whose process runs one game: each scene load ends with a collection that gives back the
+/// memory the build made the collector commit.
+/// </param>
+public sealed record PlatformServices(IAudioBackend Audio, ITextureFactory Textures, IDevice Device, ITextMeasurer? Text = null, bool ReportLoadTimes = false, bool CompactAfterSceneLoads = false);
 
 /// <summary>
 /// The scene engine: owns the objects of the loaded scene and of those kept across loads, and runs frames
@@ -88,6 +92,7 @@ public sealed partial class Host
         Audio = platform.Audio;
         Textures = platform.Textures;
         Device = platform.Device;
+        _compactAfterSceneLoads = platform.CompactAfterSceneLoads;
         Random = new Rng(seed);
         // What a scene's build loads counts as the new scene's (it may be shown only later in it).
         Resources = new ResourceStore(assetsRoot, log, platform.Audio, platform.Textures)
@@ -101,6 +106,8 @@ public sealed partial class Host
         Routines = new RoutineScheduler(this);
         MakeCurrent();
     }
+
+    private readonly bool _compactAfterSceneLoads;
 
     private static readonly AsyncLocal<Host?> _current = new();
 
@@ -592,6 +599,9 @@ public sealed partial class Host
         _settlePending = true;
         _sceneFrame = Time.FrameCount;
         LastSceneBuildMs = watch.Elapsed.TotalMilliseconds;
+        // The game allocates next to nothing per frame, so what a build made the collector commit would stay
+        // committed all through the screen (4 MB over 2 MB live). Given back here, in a frame long anyway: 2-5 ms.
+        if (_compactAfterSceneLoads) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         SceneLoaded?.Invoke(name);
     }
 

@@ -65,7 +65,7 @@ public sealed class SingleInstance : IDisposable
 
     /// <summary>The lock in the temporary folder, for a progress folder where no lock can lie: named after the progress file.</summary>
     public static string FallbackLockPath(string prefsPath) =>
-        Path.Combine(Path.GetTempPath(), $"velmora-{Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(Path.GetFullPath(prefsPath))))[..16].ToLowerInvariant()}.lock");
+        Path.Combine(Path.GetTempPath(), $"velmora-{ShortHash(Path.GetFullPath(prefsPath))}.lock");
 
     /// <summary>
     /// Null when another copy holds the lock. The lock lies beside the progress file; where it cannot (a folder in
@@ -146,9 +146,15 @@ public sealed class SingleInstance : IDisposable
     {
         var beside = Path.GetFullPath(prefsPath) + ".show";
         if (Encoding.UTF8.GetByteCount(beside) <= 100) return beside; // socket addresses hold about 104 bytes
-        var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(beside)))[..16].ToLowerInvariant();
-        return Path.Combine(Path.GetTempPath(), $"velmora-{hash}.show");
+        return Path.Combine(Path.GetTempPath(), $"velmora-{ShortHash(beside)}.show");
     }
+
+    /// <summary>
+    /// 16 hex digits of the path's SHA-256. A method of its own: compiling a caller that names the hash would
+    /// load the cryptography library (a megabyte) at every start, where a short path never needs it.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static string ShortHash(string path) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(path)))[..16].ToLowerInvariant();
 
     private void Listen()
     {
