@@ -45,7 +45,7 @@ public sealed class RoadPlayer : Component
 
     protected override void Update()
     {
-        bool stuck = Host.CurrentScene is SceneNames.LevelSelection or SceneNames.Settings && Host.Time.Now - _sceneSince > StuckSeconds;
+        bool stuck = Host.CurrentScene == _scene && _scene is SceneNames.LevelSelection or SceneNames.Settings && Host.Time.Now - _sceneSince > StuckSeconds;
         if (Host.CurrentScene == _scene && !stuck) return;
         if (stuck) Host.Log.Line($"autoplay: still on {_scene} after {StuckSeconds:F0} s, trying again");
         _scene = Host.CurrentScene;
