@@ -73,7 +73,7 @@ public sealed class HeadlessTextures : ITextureFactory
         if (mipmaps && maxWidth <= 0)
             while (skipped < skipLevels && w >> skipped > 1 && h >> skipped > 1 && (w >> skipped) % 2 == 0 && (h >> skipped) % 2 == 0) skipped++;
         Loads++;
-        return new Texture(name, w, h, fullPath) { Mipmapped = mipmaps || maxWidth > 0, Level = skipped };
+        return new Texture(name, w, h, fullPath) { Mipmapped = mipmaps, Level = skipped };
     }
 
     /// <summary>Pictures loaded from files so far (loaded again after being let go included).</summary>

@@ -110,7 +110,8 @@ public sealed unsafe class RaylibTextures : ITextureFactory
     }
 
     public Texture? Load(string fullPath, string name, int maxWidth = 0, bool mipmaps = true, int skipLevels = 0) =>
-        Note(fullPath, Upload(TakeOrDecode(fullPath, maxWidth, mipmaps || maxWidth > 0), name, maxWidth, mipmaps || maxWidth > 0, skipLevels));
+        // A thumbnail's decoding makes the levels from its own on: the upload takes what it needs.
+        Note(fullPath, Upload(TakeOrDecode(fullPath, maxWidth, mipmaps || maxWidth > 0), name, maxWidth, mipmaps, skipLevels));
 
     private readonly Dictionary<GpuTexture, (string Path, int Width)> _loaded = new(ReferenceEqualityComparer.Instance);
     /// <summary>Every picture file loaded now, with the width it was uploaded at (for the bare-window comparison of memory).</summary>
@@ -138,7 +139,7 @@ public sealed unsafe class RaylibTextures : ITextureFactory
         // Four at a time: nearly all of the speed, a third of the memory for the moment of decoding.
         Parallel.For(0, files.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => decoded[i] = TakeOrDecode(files[i].FullPath, maxWidth, true));
         var result = new Texture?[files.Count];
-        for (int i = 0; i < files.Count; i++) result[i] = Note(files[i].FullPath, Upload(decoded[i], files[i].Name, maxWidth));
+        for (int i = 0; i < files.Count; i++) result[i] = Note(files[i].FullPath, Upload(decoded[i], files[i].Name, maxWidth, mipmaps: maxWidth <= 0));
         return result;
     }
 

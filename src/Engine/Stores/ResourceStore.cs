@@ -13,11 +13,11 @@ public interface ITextureFactory
     Texture? Load(string fullPath, string name, int maxWidth = 0, bool mipmaps = true, int skipLevels = 0);
     Texture FromPixels(string name, int width, int height, byte[] rgba);
 
-    /// <summary>Several at once; a platform may decode them side by side.</summary>
+    /// <summary>Several at once (thumbnails, with a <paramref name="maxWidth"/>, without mip levels); a platform may decode them side by side.</summary>
     IReadOnlyList<Texture?> LoadMany(IReadOnlyList<(string FullPath, string Name)> files, int maxWidth = 0)
     {
         var list = new Texture?[files.Count];
-        for (int i = 0; i < files.Count; i++) list[i] = Load(files[i].FullPath, files[i].Name, maxWidth);
+        for (int i = 0; i < files.Count; i++) list[i] = Load(files[i].FullPath, files[i].Name, maxWidth, mipmaps: maxWidth <= 0);
         return list;
     }
 
@@ -275,9 +275,12 @@ public sealed class ResourceStore
     public Sprite? LoadSprite(string path, float pixelsPerUnit = 100f) =>
         Live(Cached("spr:" + path + "@" + pixelsPerUnit, () => LoadTexture(path) is { } t ? new Sprite(t, pixelsPerUnit) : null));
 
-    /// <summary>A small copy of a picture (halved until at most <paramref name="maxWidth"/> wide), for tiles and previews.</summary>
+    /// <summary>
+    /// A small copy of a picture (halved until at most <paramref name="maxWidth"/> wide), for tiles and previews;
+    /// without mip levels: a screen asks for the halving its drawn size needs, so it is never drawn below about half.
+    /// </summary>
     public Sprite? LoadThumbnail(string path, int maxWidth) =>
-        Live(Cached(ThumbKey(path, maxWidth), () => FindPicture(path) is { } f && Track(Decoded(path, f, _textures.Load(f, path, maxWidth)), f, maxWidth, true, path) is { } t ? new Sprite(t) : null));
+        Live(Cached(ThumbKey(path, maxWidth), () => FindPicture(path) is { } f && Track(Decoded(path, f, _textures.Load(f, path, maxWidth, mipmaps: false)), f, maxWidth, false, path) is { } t ? new Sprite(t) : null));
 
     /// <summary>
     /// Starts decoding, off the frame's thread, the thumbnails a screen will soon show (the pages next to the one
@@ -449,7 +452,7 @@ public sealed class ResourceStore
                 ReloadedCount++;
                 continue;
             }
-            Leveled(Track(t, todo[i].Item1, maxWidth, true, todo[i].Item2), todo[i].Item1, todo[i].Item2, maxWidth <= 0);
+            Leveled(Track(t, todo[i].Item1, maxWidth, maxWidth <= 0, todo[i].Item2), todo[i].Item1, todo[i].Item2, maxWidth <= 0);
             _cache[Key(todo[i].Item2)] = maxWidth > 0 ? (t != null ? new Sprite(t) : null) : t;
         }
     }

@@ -190,13 +190,21 @@ public class LoadLevels : Component
     }
 
     /// <summary>
-    /// How wide a tile's picture is loaded for this window: a tile is about 233 pixels wide at 1280x720 and 350 at
-    /// 1920x1080, so the smallest halving of the 1280-wide picture that is not drawn enlarged.
+    /// How wide a tile's picture is loaded for this window: a tile is about 233 pixels wide at 1280x720, 146 at
+    /// 800x600 and 350 at 1920x1080 (see <see cref="ThumbnailWidth"/>).
     /// </summary>
-    public static int TilePictureWidth(ScreenSize screen)
+    public static int TilePictureWidth(ScreenSize screen) => ThumbnailWidth(233 * MathF.Min(screen.Width / 1280f, screen.Height / 720f));
+
+    /// <summary>
+    /// The width to load a catalogue picture's thumbnail at for one drawn this many pixels wide: the smallest
+    /// halving of the 1280-wide picture that is not drawn enlarged (at most 640), so that it is drawn at half
+    /// its size or more and carries no mip levels.
+    /// </summary>
+    public static int ThumbnailWidth(float drawn)
     {
-        float drawn = 233 * MathF.Min(screen.Width / 1280f, screen.Height / 720f);
-        return drawn > 320 ? 640 : 320;
+        int width = 80;
+        while (width < drawn && width < 640) width *= 2;
+        return width;
     }
 
     private static int First(int page) => page * TilesPerPage;

@@ -57,6 +57,8 @@ public static class ProgressScene
     {
         var c = Card(host, body, "SizesCard", UiKit.TopLeft, new Vector2(24, 124), new Vector2(800, 572));
         var star = UiKit.Sprite(host, "star");
+        // The pictures are 104 pixels wide at 1280x720, as the rest of the screen scales.
+        int thumbnailWidth = LoadLevels.ThumbnailWidth(104 * MathF.Min(host.Screen.Width / 1280f, host.Screen.Height / 720f));
         for (int s = 0; s <= StoredValues.LastSize; s++)
         {
             float y = 14 + s * 111;
@@ -70,7 +72,7 @@ public static class ProgressScene
                 if (own != null)
                     UiKit.Panel(host, $"Done{s}_{k}_frame", c, LoadLevels.OwnFrame, UiKit.TopLeft, at - new Vector2(3, 3), new Vector2(110, 84), radius: 8)
                         .GetComponent<UIRect>()!.RaycastTarget = false;
-                var picture = own != null ? host.Service<Photos.OwnPictures>().Thumbnail(host, own) : host.Resources.LoadThumbnail(LCS.Entry(done[k].Picture)!.NameImage, 160);
+                var picture = own != null ? host.Service<Photos.OwnPictures>().Thumbnail(host, own) : host.Resources.LoadThumbnail(LCS.Entry(done[k].Picture)!.NameImage, thumbnailWidth);
                 var tile = UiKit.Image(host, $"Done{s}_{k}", c, picture, UiKit.TopLeft, at, new Vector2(104, 78), preserveAspect: false);
                 UiKit.Image(host, $"Done{s}_{k}_star", tile.Transform, star, UiKit.TopRight, new Vector2(10, -10), new Vector2(36, 36));
                 UiKit.Text(host, $"Time{s}_{k}", c, ProgressPage.Time(done[k].Best), 18, Ink, UiKit.TopLeft, at + new Vector2(0, 82), new Vector2(104, 24), shadow: false);
