@@ -16,6 +16,22 @@ public class SelectionTests
     private static GameObject Child(TestGame g, int i, int child) => g.Find("Level" + i).Transform.GetChild(child).GameObject;
 
     [Theory]
+    [InlineData(800, 600, 160)]
+    [InlineData(1280, 720, 320)]
+    [InlineData(1920, 1080, 640)]
+    [InlineData(2560, 1080, 640)]
+    public void A_tile_s_picture_is_the_halving_its_window_draws_at_half_size_or_more_and_has_no_mip_levels(int w, int h, int width)
+    {
+        Assert.Equal(width, LoadLevels.TilePictureWidth(new ScreenSize(w, h)));
+        Assert.InRange(233 * MathF.Min(w / 1280f, h / 720f) / width, 0.5f, 1f);
+
+        var g = TestGame.AtSelection();
+        var tile = Picture(g, 0).Sprite!.Texture;
+        Assert.Equal(LoadLevels.TilePictureWidth(g.Host.Screen), tile.Width);
+        Assert.False(tile.Mipmapped);
+    }
+
+    [Theory]
     [InlineData("en", "Unlocked 0 puzzlez out of 40. Completed 0 out of 200. Collected 0 puzzles")]
     [InlineData("ru", "Открыт 0 пазл из 40. Пройдены 0 уровня из 200. Cобрано 0 пазлов")]
     public void A_fresh_store_shows_page_0_all_grey_with_empty_counters(string lng, string line)
