@@ -98,6 +98,12 @@ public class LoadLevels : Component
 
     protected override void Update()
     {
+        // The tiles' pictures carry no mip levels: a window resized past another width builds the page again.
+        if (_tileWidth != 0 && TilePictureWidth(Host.Screen) != _tileWidth)
+        {
+            RemoveTiles();
+            BuildPage(indexpuz);
+        }
         // The next pages' pictures, decoded on worker threads, go to video memory two a frame while the child looks.
         Host.Resources.LoadReadyAhead(2);
         FollowOwnPictures();
@@ -254,8 +260,12 @@ public class LoadLevels : Component
 
     private int _builtPage = -1;
 
+    /// <summary>The width the tiles shown were loaded at (0 before the first page).</summary>
+    private int _tileWidth;
+
     private void BuildPage(int page)
     {
+        _tileWidth = TilePictureWidth(Host.Screen);
         _builtPage = page;
         Dots?.Show(page, Pages);
         _ownVersion = Own.Version;

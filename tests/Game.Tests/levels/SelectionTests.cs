@@ -25,10 +25,16 @@ public class SelectionTests
         Assert.Equal(width, LoadLevels.TilePictureWidth(new ScreenSize(w, h)));
         Assert.InRange(233 * MathF.Min(w / 1280f, h / 720f) / width, 0.5f, 1f);
 
+        // Shown in a window of that size, and after it is resized to one: never drawn below half size.
         var g = TestGame.AtSelection();
-        var tile = Picture(g, 0).Sprite!.Texture;
-        Assert.Equal(LoadLevels.TilePictureWidth(g.Host.Screen), tile.Width);
-        Assert.False(tile.Mipmapped);
+        foreach (var screen in new[] { g.Host.Screen, new ScreenSize(w, h) })
+        {
+            g.Host.Screen = screen;
+            g.H.Step(2);
+            var tile = Picture(g, 0).Sprite!.Texture;
+            Assert.Equal(LoadLevels.TilePictureWidth(screen), tile.Width);
+            Assert.False(tile.Mipmapped);
+        }
     }
 
     [Theory]
