@@ -35,6 +35,10 @@ public static class VelmoraGame
         // A background is 3.7 MB at 1280x720 and the menus and the board each draw only theirs: the other one
         // goes, and is decoded ahead where the way back begins (the settings screen, a finished picture).
         host.Resources.LetGoWithScreen = IsBackground;
+        // Of the pictures of screens left behind, 8 MB of the most recent stay: the page of tiles a child comes
+        // back to and the last boards' pictures (the next pages are decoded ahead anyway). With 16 MB, each new
+        // road's pictures filled a plateau 9-10 % over the memory after the first road.
+        host.Resources.RecentBudgetBytes = 8L * 1024 * 1024;
         // The backgrounds fill the window and the board frame fills most of its height: never drawn below half size.
         host.Resources.DrawnLarge = static path => IsBackground(path) || path is "UI/board_frame";
         // The other sprites are mostly drawn at well under half their size: their finest levels are never sampled.
