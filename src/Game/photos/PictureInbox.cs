@@ -25,6 +25,9 @@ public sealed class PictureInbox : Component
     public const int MaxNamed = 4;
     private static readonly Color Happy = new(40, 130, 60), Sorry = new(190, 70, 30);
     private readonly List<(string Name, PictureProblem Kind)> _bad = new();
+    /// <summary>The bad files the message shows now: those told while it is up join them.</summary>
+    private readonly List<(string Name, PictureProblem Kind)> _shownBad = new();
+    private bool _showingBad;
 
     public GameObject? MessagePanel;
     public UIText? Message;
@@ -60,6 +63,7 @@ public sealed class PictureInbox : Component
         if (dropped.Count > 0)
         {
             var texts = Lang.Languages.Current(Host);
+            _showingBad = false;
             Say(dropped.Count == 1 ? texts.Format(Taken, ("name", Path.GetFileName(dropped[0]))) : texts.Format(TakenSeveral, ("n", dropped.Count)), Happy, 1);
         }
         if (Host.Time.Now >= _watchAt)
@@ -88,16 +92,21 @@ public sealed class PictureInbox : Component
     /// <summary>One bad file: its reason. Several: each by name with its reason, the ones beyond <see cref="MaxNamed"/> counted.</summary>
     private void ShowBad()
     {
+        // The files of one drop are answered over several frames (a kind not read yet is known from its first
+        // bytes, a broken file only once its decoding fails): while their message is up, the later ones join it.
+        if (!_showingBad || MessagePanel is { ActiveSelf: false }) _shownBad.Clear();
+        _shownBad.AddRange(_bad);
+        _bad.Clear();
+        _showingBad = true;
         var texts = Lang.Languages.Current(Host);
-        if (_bad.Count == 1) Say(texts.Get(Reason(_bad[0].Kind)), Sorry, 1);
+        if (_shownBad.Count == 1) Say(texts.Get(Reason(_shownBad[0].Kind)), Sorry, 1);
         else
         {
             var lines = new List<string> { texts.Get(SeveralBad) };
-            foreach (var (name, kind) in _bad.Take(MaxNamed)) lines.Add(name + ": " + texts.Get(Reason(kind)));
-            if (_bad.Count > MaxNamed) lines.Add("+ " + PrefKeys.Num(_bad.Count - MaxNamed));
+            foreach (var (name, kind) in _shownBad.Take(MaxNamed)) lines.Add(name + ": " + texts.Get(Reason(kind)));
+            if (_shownBad.Count > MaxNamed) lines.Add("+ " + PrefKeys.Num(_shownBad.Count - MaxNamed));
             Say(string.Join("\n", lines), Sorry, lines.Count);
         }
-        _bad.Clear();
     }
 
     private void Say(string text, Color colour, int lines)

@@ -236,6 +236,25 @@ public sealed class OwnPicturesTests : IDisposable
     }
 
     [Fact]
+    public void Bad_files_answered_in_later_frames_join_the_message_still_up()
+    {
+        var g = TestGame.AtSelection(prefsPath: Prefs);
+        var inbox = g.Host.FindObjectOfType<PictureInbox>()!;
+        inbox.Tell("IMG_0001.HEIC", PictureProblem.KindNotYet);
+        g.H.Step(2);
+        inbox.Tell("notes.txt", PictureProblem.CannotOpen);
+        g.H.Step(2);
+        var lines = g.Text("PictureMessageText").Split('\n');
+        Assert.Equal(["These pictures could not be added:", "IMG_0001.HEIC: ", "notes.txt: "], lines.Select(l => l.Contains(": ") ? l[..(l.IndexOf(": ") + 2)] : l));
+
+        // Once the message has gone, the next bad file is told on its own.
+        g.H.StepSeconds(PictureInbox.MessageSeconds + 5);
+        inbox.Tell("notes.txt", PictureProblem.CannotOpen);
+        g.H.Step(2);
+        Assert.DoesNotContain("\n", g.Text("PictureMessageText"));
+    }
+
+    [Fact]
     public void A_drop_on_the_first_screen_is_answered_at_once_and_several_bad_files_are_named_each()
     {
         var g = new TestGame(prefsPath: Prefs, preset: p => p.SetString("lng", "en"));
